@@ -1,0 +1,22 @@
+using Engine.Scene;
+
+namespace Engine.Audio;
+
+/// <summary>A component that plays one clip, optionally looping (the background music).</summary>
+public sealed class AudioSource : Component
+{
+    public AudioClip? clip;
+    public float volume = 1f;
+    public bool loop = true;
+
+    public bool IsPlaying => World.Audio.IsSourcePlaying(this);
+
+    public void Play()
+    {
+        if (clip != null) World.Audio.PlaySource(this);
+    }
+
+    public void Stop() => World.Audio.StopSource(this);
+
+    protected internal override void OnDestroyed() => World.Audio.StopSource(this);
+}

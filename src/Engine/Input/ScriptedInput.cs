@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// Input driven by a test: press and release keys and the pointer; "down" and "up" edges last
+/// exactly one frame. Positions are given with y upward; the GUI position is derived from the screen height.
+/// </summary>
+public sealed class ScriptedInput : IInput
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _downNext = new();
+    private readonly HashSet<Key> _down = new();
+    private bool _pointerDownNext, _pointerUpNext, _anyButtonNext;
+
+    public ScriptedInput(int screenHeight = 720) => ScreenHeight = screenHeight;
+
+    public int ScreenHeight { get; set; }
+
+    public bool AnyKeyDown { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerUp { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerGuiPosition => new(PointerPosition.X, ScreenHeight - PointerPosition.Y);
+
+    public bool KeyDown(Key key) => _down.Contains(key);
+    public bool KeyHeld(Key key) => _held.Contains(key);
+
+    /// <summary>The key goes down at the start of the next frame and stays held until released.</summary>
+    public void Press(Key key) { _downNext.Add(key); }
+
+    public void Release(Key key) { _held.Remove(key); _downNext.Remove(key); }
+
+    /// <summary>The pointer goes down at <paramref name="position"/> (y up) in the next frame.</summary>
+    public void PointerPress(Vector2 position) { PointerPosition = position; _pointerDownNext = true; _anyButtonNext = true; }
+
+    public void PointerMove(Vector2 position) => PointerPosition = position;
+
+    public void PointerRelease() => _pointerUpNext = true;
+
+    public void BeginFrame()
+    {
+        _down.Clear();
+        AnyKeyDown = _downNext.Count > 0 || _anyButtonNext;
+        foreach (var k in _downNext) { _down.Add(k); _held.Add(k); }
+        _downNext.Clear();
+        _anyButtonNext = false;
+        PointerDown = _pointerDownNext;
+        if (_pointerDownNext) PointerHeld = true;
+        _pointerDownNext = false;
+        PointerUp = _pointerUpNext;
+        if (_pointerUpNext) PointerHeld = false;
+        _pointerUpNext = false;
+    }
+}

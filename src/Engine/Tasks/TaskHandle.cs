@@ -1,0 +1,24 @@
+using Engine.Scene;
+
+namespace Engine.Tasks;
+
+/// <summary>A running resumable task: the routine, its owner and what it waits for.</summary>
+public sealed class TaskHandle
+{
+    internal TaskHandle(Component owner, string? name, IEnumerator<Wait> routine)
+    {
+        Owner = owner;
+        Name = name;
+        Routine = routine;
+    }
+
+    public Component Owner { get; }
+    public string? Name { get; }
+    internal IEnumerator<Wait> Routine { get; }
+    internal long LastStepFrame;
+    internal double WakeTime;
+    internal TaskHandle? WaitingFor;
+
+    /// <summary>False once the routine finished or was stopped.</summary>
+    public bool IsRunning { get; internal set; } = true;
+}

@@ -1,0 +1,124 @@
+using Engine.Scene;
+
+namespace Engine.Tasks;
+
+/// <summary>Runs resumable tasks once per frame, after the per-frame steps.</summary>
+public sealed class TaskRunner
+{
+    private readonly World _world;
+    private readonly List<TaskHandle> _tasks = new();
+    private bool _hasStopped;
+
+    internal TaskRunner(World world) => _world = world;
+
+    public int Count => _tasks.Count;
+
+    internal TaskHandle Start(Component owner, string? name, IEnumerator<Wait> routine)
+    {
+        var handle = new TaskHandle(owner, name, routine);
+        if (owner.IsDestroyed || !owner.Owner.ActiveInHierarchy)
+        {
+            // Inactive objects cannot run tasks.
+            handle.IsRunning = false;
+            return handle;
+        }
+        _tasks.Add(handle);
+        StepTask(handle);
+        return handle;
+    }
+
+    /// <summary>Resumes every task whose wait is over; tasks that already stepped in this frame wait for the next.</summary>
+    internal void ResumeDue()
+    {
+        long frame = _world.Time.FrameCount;
+        double now = _world.Time.Elapsed;
+        int count = _tasks.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = _tasks[i];
+            if (!t.IsRunning || t.LastStepFrame == frame) continue;
+            if (t.WaitingFor != null)
+            {
+                if (t.WaitingFor.IsRunning) continue;
+                t.WaitingFor = null;
+            }
+            else if (t.WakeTime > now) continue;
+            StepTask(t);
+        }
+        if (_hasStopped) Compact();
+    }
+
+    private void StepTask(TaskHandle t)
+    {
+        t.LastStepFrame = _world.Time.FrameCount;
+        bool more;
+        try
+        {
+            more = t.Routine.MoveNext();
+        }
+        catch (Exception e) when (!_world.RethrowErrors)
+        {
+            _world.Log.Error($"task {t.Name ?? "(unnamed)"} on {t.Owner.Owner.Name} failed: {e}");
+            more = false;
+        }
+        if (!t.IsRunning) return; // stopped from inside its own step
+        if (!more) { Finish(t); return; }
+        var w = t.Routine.Current;
+        switch (w.Kind)
+        {
+            case WaitKind.Seconds:
+                t.WakeTime = _world.Time.Elapsed + w.Duration;
+                break;
+            case WaitKind.Task:
+                t.WakeTime = 0;
+                t.WaitingFor = w.Other;
+                break;
+            default:
+                t.WakeTime = 0;
+                break;
+        }
+    }
+
+    private void Finish(TaskHandle t)
+    {
+        t.IsRunning = false;
+        _hasStopped = true;
+    }
+
+    internal void StopByName(Component owner, string name)
+    {
+        for (int i = 0; i < _tasks.Count; i++)
+        {
+            var t = _tasks[i];
+            if (t.IsRunning && t.Owner == owner && t.Name == name) Finish(t);
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        for (int i = 0; i < _tasks.Count; i++)
+        {
+            var t = _tasks[i];
+            if (t.IsRunning && t.Owner == owner) Finish(t);
+        }
+    }
+
+    internal bool IsRunning(Component owner, string name)
+    {
+        for (int i = 0; i < _tasks.Count; i++)
+        {
+            var t = _tasks[i];
+            if (t.IsRunning && t.Owner == owner && t.Name == name) return true;
+        }
+        return false;
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < _tasks.Count; r++)
+            if (_tasks[r].IsRunning) _tasks[w++] = _tasks[r];
+        _tasks.RemoveRange(w, _tasks.Count - w);
+        _hasStopped = false;
+    }
+}
