@@ -1,0 +1,105 @@
+using Engine.Scene;
+using Game.runner;
+using Game.track;
+using Game.ui;
+
+namespace Game.run;
+
+/// <summary>The state of the run in progress that the rest of the game shares, and its two whole-run transitions.</summary>
+public sealed class GameAttribute : Component
+{
+    public static GameAttribute? gameAttribute;
+
+    public float starterSpeed = 5f;
+    public float starterLife = 1f;
+    public float distance;
+    public float coin;
+    public bool isPlaying;
+    public bool pause;
+    public bool ageless;
+    public bool deleyDetect;
+    public float multiplyValue;
+    public int revivalCount;
+    public float speed = 5f;
+    public float life = 3f;
+
+    protected override void OnStarted()
+    {
+        gameAttribute = this;
+        Owner.SurvivesSceneLoad = true;
+        distance = 0f;
+        coin = 0f;
+        isPlaying = true;
+        pause = false;
+        ageless = false;
+        deleyDetect = false;
+        revivalCount = 0;
+        speed = starterSpeed;
+        life = starterLife;
+    }
+
+    /// <summary>Starts a fresh run.</summary>
+    public void Reset()
+    {
+        distance = 0f;
+        coin = 0f;
+        revivalCount = 0;
+        isPlaying = true;
+        pause = false;
+        ageless = false;
+        deleyDetect = false;
+        life = starterLife;
+        speed = starterSpeed;
+        ResetWorld();
+    }
+
+    /// <summary>Continues the run after the runner died, at the speed level reached, with life 1.</summary>
+    public void Revival()
+    {
+        var gc = GameController.instace;
+        float add = gc != null ? gc.speedAdd : 0f;
+        int count = gc != null ? gc.countAddSpeed : 0;
+        speed = starterSpeed + add * count;
+        if (gc != null && speed > gc.speedMax) speed = gc.speedMax;
+        life = 1f;
+        isPlaying = true;
+        pause = false;
+        ageless = false;
+        deleyDetect = false;
+        revivalCount += 1;
+        ResetWorld();
+    }
+
+    // Steps shared by a reset and a revival; parts that are not in the scene are skipped.
+    private void ResetWorld()
+    {
+        Building.instance?.Reset();
+        Item.instance?.Reset();
+        PatternSystem.instance?.Reseted();
+        CameraFollow.instace?.Reset();
+        var runner = Controller.instace;
+        if (runner != null)
+        {
+            runner.Reset();
+            runner.timeJump = 0f;
+            runner.timeMagnet = 0f;
+            runner.timeMultiply = 0f;
+            runner.timeSprint = 0f;
+        }
+        GUIManager.instance?.Reset();
+    }
+
+    public void Pause(bool isPause) => pause = isPause;
+
+    public void Resume() => pause = false;
+
+    public void CountDistance(float amountCount) => distance += Time.SmoothDelta * amountCount;
+
+    /// <summary>Shakes the chase camera, as on every obstacle hit.</summary>
+    public void ActiveShakeCamera()
+    {
+        var cam = CameraFollow.instace;
+        if (cam == null) return;
+        cam.ActiveShake();
+    }
+}
