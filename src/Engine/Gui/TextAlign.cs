@@ -1,0 +1,9 @@
+namespace Engine.Gui;
+
+/// <summary>Where text sits inside its rectangle.</summary>
+public enum TextAlign
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
