@@ -22,4 +22,7 @@ public sealed partial class Item : Component
     protected override void OnStarted() => instance = this;
 
     public void Reset() { }
+
+    /// <summary>Applies the item to the run when the runner touches it.</summary>
+    public void ItemGet() { }
 }
