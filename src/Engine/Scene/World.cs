@@ -5,6 +5,7 @@ using Engine.Gui;
 using Engine.Input;
 using Engine.Persistence;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Tasks;
 using Engine.Timing;
 using Engine.Tweening;
@@ -44,6 +45,8 @@ public sealed class World
     public IInput Input { get; set; } = new NoInput();
     public IAudio Audio { get; set; } = new RecordingAudio();
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
+    /// <summary>Ambient light, fog, frame-rate target and the window's reported size.</summary>
+    public RenderSettings RenderSettings { get; } = new();
 
     /// <summary>Name of the engine scene loaded last.</summary>
     public string SceneName { get; private set; } = "";

@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>The shared unit meshes of the built-in shapes (see <see cref="MeshShape"/>), built once on first use.</summary>
+public static class Primitives
+{
+    private const int Segments = 24;
+    private const int Rings = 16;
+
+    private static readonly Lazy<Mesh> BoxMesh = new(BuildBox);
+    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildRounded("sphere", 0f));
+    private static readonly Lazy<Mesh> CylinderMesh = new(BuildCylinder);
+    private static readonly Lazy<Mesh> CapsuleMesh = new(() => BuildRounded("capsule", 0.5f));
+    private static readonly Lazy<Mesh> PlaneMesh = new(BuildPlane);
+
+    public static Mesh Box => BoxMesh.Value;
+    public static Mesh Sphere => SphereMesh.Value;
+    public static Mesh Cylinder => CylinderMesh.Value;
+    public static Mesh Capsule => CapsuleMesh.Value;
+    public static Mesh Plane => PlaneMesh.Value;
+
+    /// <summary>The mesh of a built-in shape; null for <see cref="MeshShape.Custom"/>.</summary>
+    public static Mesh? For(MeshShape shape) => shape switch
+    {
+        MeshShape.Box => Box,
+        MeshShape.Sphere => Sphere,
+        MeshShape.Cylinder => Cylinder,
+        MeshShape.Capsule => Capsule,
+        MeshShape.Plane => Plane,
+        _ => null,
+    };
+
+    private static Mesh BuildBox()
+    {
+        var b = new MeshBuilder();
+        Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        foreach (var n in axes)
+        {
+            // Two axes spanning the face.
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            var c = n * 0.5f;
+            int i0 = b.AddVertex(c - u * 0.5f - v * 0.5f, n, new Vector2(0, 1));
+            int i1 = b.AddVertex(c + u * 0.5f - v * 0.5f, n, new Vector2(1, 1));
+            int i2 = b.AddVertex(c + u * 0.5f + v * 0.5f, n, new Vector2(1, 0));
+            int i3 = b.AddVertex(c - u * 0.5f + v * 0.5f, n, new Vector2(0, 0));
+            b.AddQuad(i0, i1, i2, i3);
+        }
+        return b.Build("box");
+    }
+
+    private static Mesh BuildPlane()
+    {
+        var b = new MeshBuilder();
+        var n = Vector3.UnitY;
+        int i0 = b.AddVertex(new Vector3(-0.5f, 0, -0.5f), n, new Vector2(0, 1));
+        int i1 = b.AddVertex(new Vector3(0.5f, 0, -0.5f), n, new Vector2(1, 1));
+        int i2 = b.AddVertex(new Vector3(0.5f, 0, 0.5f), n, new Vector2(1, 0));
+        int i3 = b.AddVertex(new Vector3(-0.5f, 0, 0.5f), n, new Vector2(0, 0));
+        b.AddQuad(i0, i1, i2, i3);
+        return b.Build("plane");
+    }
+
+    /// <summary>A sphere of radius 0.5 whose two halves are pulled apart by ±<paramref name="halfGap"/> on y (a capsule when not 0).</summary>
+    private static Mesh BuildRounded(string name, float halfGap)
+    {
+        var b = new MeshBuilder();
+        const float r = 0.5f;
+        // An even ring count puts a ring on the equator, duplicated so each half gets its own copy.
+        var rows = new List<int>();
+        for (int ring = 0; ring <= Rings; ring++)
+        {
+            float lat = MathF.PI * ring / Rings; // 0 at the top
+            bool upper = ring < Rings / 2 || (ring == Rings / 2 && halfGap == 0f);
+            AddRow(b, rows, lat, upper ? halfGap : -halfGap, r, ring / (float)Rings);
+            if (ring == Rings / 2 && halfGap != 0f) AddRow(b, rows, lat, -halfGap, r, ring / (float)Rings);
+        }
+        for (int row = 0; row + 1 < rows.Count; row++)
+            for (int s = 0; s < Segments; s++)
+            {
+                int a = rows[row] + s, c = rows[row + 1] + s;
+                b.AddQuad(a, a + 1, c + 1, c);
+            }
+        return b.Build(name);
+    }
+
+    private static void AddRow(MeshBuilder b, List<int> rows, float lat, float yOffset, float r, float v)
+    {
+        rows.Add(b.VertexCount);
+        for (int s = 0; s <= Segments; s++)
+        {
+            float lon = 2f * MathF.PI * s / Segments;
+            var n = new Vector3(MathF.Sin(lat) * MathF.Cos(lon), MathF.Cos(lat), MathF.Sin(lat) * MathF.Sin(lon));
+            b.AddVertex(n * r + new Vector3(0, yOffset, 0), n, new Vector2(s / (float)Segments, v));
+        }
+    }
+
+    private static Mesh BuildCylinder()
+    {
+        var b = new MeshBuilder();
+        const float r = 0.5f, h = 0.5f;
+        int side = b.VertexCount;
+        for (int s = 0; s <= Segments; s++)
+        {
+            float lon = 2f * MathF.PI * s / Segments;
+            var n = new Vector3(MathF.Cos(lon), 0, MathF.Sin(lon));
+            b.AddVertex(n * r + new Vector3(0, h, 0), n, new Vector2(s / (float)Segments, 0));
+            b.AddVertex(n * r - new Vector3(0, h, 0), n, new Vector2(s / (float)Segments, 1));
+        }
+        for (int s = 0; s < Segments; s++)
+        {
+            int a = side + s * 2;
+            b.AddQuad(a, a + 2, a + 3, a + 1);
+        }
+        foreach (float y in stackalloc float[] { h, -h })
+        {
+            var n = new Vector3(0, MathF.Sign(y), 0);
+            int centre = b.AddVertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
+            int first = b.VertexCount;
+            for (int s = 0; s <= Segments; s++)
+            {
+                float lon = 2f * MathF.PI * s / Segments;
+                var p = new Vector3(MathF.Cos(lon) * r, y, MathF.Sin(lon) * r);
+                b.AddVertex(p, n, new Vector2(0.5f + MathF.Cos(lon) * 0.5f, 0.5f + MathF.Sin(lon) * 0.5f));
+            }
+            for (int s = 0; s < Segments; s++) b.AddTriangle(centre, first + s, first + s + 1);
+        }
+        return b.Build("cylinder");
+    }
+}

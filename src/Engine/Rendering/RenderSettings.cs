@@ -1,0 +1,40 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// How the whole world is drawn: ambient light, linear distance fog, the frame-rate target, and what the
+/// backend reports about the window (screen size). The game may set the title and the icon.
+/// </summary>
+public sealed class RenderSettings
+{
+    public Color ambientColor = new(0.42f, 0.45f, 0.52f);
+    public bool fogEnabled;
+    public Color fogColor = new(0.72f, 0.82f, 0.92f);
+    /// <summary>Distance from the camera where fog begins.</summary>
+    public float fogStart = 20f;
+    /// <summary>Distance from the camera where fog covers everything.</summary>
+    public float fogEnd = 150f;
+    /// <summary>Frames per second to aim for; 0 or less means the host's default (60).</summary>
+    public int targetFrameRate = 60;
+    public string title = "Street Dash";
+    /// <summary>Window icon; none keeps the system's.</summary>
+    public Texture? icon;
+
+    public int ScreenWidth { get; private set; } = 1280;
+    public int ScreenHeight { get; private set; } = 720;
+
+    /// <summary>Called by the host when the window's drawable size is known or changes (and by tests).</summary>
+    public void ReportScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    /// <summary>How much fog covers a point at <paramref name="distance"/> from the camera: 0 none, 1 all.</summary>
+    public float FogAmount(float distance)
+    {
+        if (!fogEnabled) return 0f;
+        if (fogEnd <= fogStart) return distance >= fogEnd ? 1f : 0f;
+        float t = (distance - fogStart) / (fogEnd - fogStart);
+        return t < 0f ? 0f : t > 1f ? 1f : t;
+    }
+}
