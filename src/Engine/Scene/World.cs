@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Audio;
+using Engine.Data;
 using Engine.Diagnostics;
 using Engine.Gui;
 using Engine.Input;
@@ -42,6 +43,9 @@ public sealed class World
     public DelayedCalls Delayed { get; }
     public PhysicsSpace Physics { get; }
     public TweenService Tweens { get; } = new();
+
+    /// <summary>Named assets and templates that scene data refers to; the game fills the assets in code.</summary>
+    public AssetLibrary Assets { get; } = new();
     public IInput Input { get; set; } = new NoInput();
     public IAudio Audio { get; set; } = new RecordingAudio();
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
