@@ -18,16 +18,26 @@ public abstract class Collider : Component
     /// <summary>Actively looks for overlapping triggers every frame and reports enters.</summary>
     public bool probe;
 
+    // Bookkeeping of the physics space and its grid; reset on template copies.
     internal int SpaceIndex = -1;
+    internal int ProbeIndex = -1;
+    internal bool MoveQueued;
     internal bool BoundsDirty = true;
     internal Aabb CachedBounds;
+    internal bool InGrid;
+    internal int LargeIndex = -1;
+    internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
+    internal CellSlot[]? Slots;
+    internal int SlotCount;
+    internal int QueryStamp;
+    internal HashSet<Collider>? Overlaps;
 
     /// <summary>World-space bounding box of the shape.</summary>
     public Aabb WorldBounds
     {
         get
         {
-            if (BoundsDirty) { CachedBounds = ComputeWorldBounds(); BoundsDirty = false; }
+            RefreshShape();
             return CachedBounds;
         }
     }
@@ -36,20 +46,40 @@ public abstract class Collider : Component
 
     protected abstract Aabb ComputeWorldBounds();
 
-    /// <summary>Closest point of the shape to <paramref name="point"/>, in world space.</summary>
+    /// <summary>Closest point of the shape to <paramref name="point"/>, in world space; the point itself when inside.</summary>
     public abstract Vector3 ClosestPoint(Vector3 point);
 
-    internal override void TransformChangedInternal()
+    /// <summary>Call after changing the shape's fields (size, radius, centre) on an enabled collider.</summary>
+    public void ShapeChanged()
     {
         BoundsDirty = true;
         if (SpaceIndex >= 0) World.Physics.MarkMoved(this);
     }
 
+    internal void RefreshShape()
+    {
+        if (!BoundsDirty) return;
+        CachedBounds = ComputeWorldBounds();
+        BoundsDirty = false;
+    }
+
+    internal override void TransformChangedInternal()
+    {
+        BoundsDirty = true;
+        if (SpaceIndex >= 0 && !MoveQueued) World.Physics.MarkMoved(this);
+    }
+
     internal override void ResetForCopy()
     {
         base.ResetForCopy();
-        SpaceIndex = -1;
+        SpaceIndex = ProbeIndex = LargeIndex = -1;
+        MoveQueued = InGrid = false;
         BoundsDirty = true;
+        CachedBounds = default;
+        Slots = null;
+        SlotCount = 0;
+        QueryStamp = 0;
+        Overlaps = null;
     }
 
     protected internal override void OnEnabled() => World.Physics.Add(this);

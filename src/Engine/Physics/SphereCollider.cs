@@ -7,26 +7,34 @@ public sealed class SphereCollider : Collider
 {
     public float radius = 0.5f;
 
+    internal Vector3 SphereCenter;
+    internal float SphereRadius;
+
     public float WorldRadius
     {
         get
         {
-            var m = Owner.LocalToWorld;
-            float sx = new Vector3(m.M11, m.M12, m.M13).Length();
-            float sy = new Vector3(m.M21, m.M22, m.M23).Length();
-            float sz = new Vector3(m.M31, m.M32, m.M33).Length();
-            return radius * MathF.Max(sx, MathF.Max(sy, sz));
+            RefreshShape();
+            return SphereRadius;
         }
     }
 
-    protected override Aabb ComputeWorldBounds() => Aabb.FromCenterSize(WorldCenter, new Vector3(WorldRadius * 2f));
+    protected override Aabb ComputeWorldBounds()
+    {
+        var m = Owner.LocalToWorld;
+        float sx = new Vector3(m.M11, m.M12, m.M13).Length();
+        float sy = new Vector3(m.M21, m.M22, m.M23).Length();
+        float sz = new Vector3(m.M31, m.M32, m.M33).Length();
+        SphereRadius = MathF.Abs(radius) * MathF.Max(sx, MathF.Max(sy, sz));
+        SphereCenter = Vector3.Transform(center, m);
+        return Aabb.FromCenterSize(SphereCenter, new Vector3(SphereRadius * 2f));
+    }
 
     public override Vector3 ClosestPoint(Vector3 point)
     {
-        var c = WorldCenter;
-        var d = point - c;
+        RefreshShape();
+        var d = point - SphereCenter;
         float len = d.Length();
-        float r = WorldRadius;
-        return len <= r ? point : c + d / len * r;
+        return len <= SphereRadius ? point : SphereCenter + d / len * SphereRadius;
     }
 }
