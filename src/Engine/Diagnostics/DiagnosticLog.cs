@@ -5,11 +5,17 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
-/// Plain text diagnostic lines. Written to standard error and, when set, to a log file;
-/// tests capture the entries instead.
+/// Plain text diagnostic lines, each message written as it is (the game's own lines are exact texts).
+/// Written to standard error and, when opened, to a log file; tests capture the entries instead.
 /// </summary>
 public sealed class DiagnosticLog : IDisposable
 {
+    public const string DefaultFileName = "game.log";
+
+    /// <summary>A log file past this size is moved to "name.1" when opened, so it cannot grow without bound.</summary>
+    public const long RotateBytes = 1 << 20;
+
+    private readonly object _gate = new();
     private StreamWriter? _file;
 
     /// <summary>Every entry, when capturing is on (tests).</summary>
@@ -17,9 +23,23 @@ public sealed class DiagnosticLog : IDisposable
 
     public bool WriteToStandardError { get; set; }
 
+    /// <summary>Where standard-error lines go; Console.Error unless a test substitutes a writer.</summary>
+    public TextWriter? StandardError { get; set; }
+
+    /// <summary>The log file's path, when one is open.</summary>
+    public string? FilePath { get; private set; }
+
     public static DiagnosticLog ForTests() => new() { Captured = new List<LogEntry>() };
 
     public static DiagnosticLog ForConsole() => new() { WriteToStandardError = true };
+
+    /// <summary>The game's log: standard error plus "game.log" in <paramref name="folder"/> (beside the preferences).</summary>
+    public static DiagnosticLog ForGame(string folder)
+    {
+        var log = ForConsole();
+        log.OpenFile(Path.Combine(folder, DefaultFileName));
+        return log;
+    }
 
     /// <summary>Also writes every line to <paramref name="path"/> (appended); failures to open it are reported once and ignored.</summary>
     public void OpenFile(string path)
@@ -27,7 +47,15 @@ public sealed class DiagnosticLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
+            var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            lock (_gate)
+            {
+                _file?.Dispose();
+                _file = writer;
+                FilePath = path;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -41,29 +69,40 @@ public sealed class DiagnosticLog : IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        Captured?.Add(new LogEntry(level, message));
-        string line = level switch
+        lock (_gate)
         {
-            LogLevel.Warning => "warning: " + message,
-            LogLevel.Error => "error: " + message,
-            _ => message,
-        };
-        if (WriteToStandardError) Console.Error.WriteLine(line);
-        try { _file?.WriteLine(line); }
-        catch (IOException) { _file = null; }
+            Captured?.Add(new LogEntry(level, message));
+            if (WriteToStandardError)
+            {
+                try { (StandardError ?? Console.Error).WriteLine(message); }
+                catch (IOException) { }
+            }
+            if (_file == null) return;
+            try { _file.WriteLine(message); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                _file = null; // a full or vanished disk must not break the game
+            }
+        }
     }
 
     /// <summary>True when a captured entry's message equals <paramref name="message"/>.</summary>
     public bool Contains(string message)
     {
-        if (Captured == null) return false;
-        foreach (var e in Captured) if (e.Message == message) return true;
-        return false;
+        lock (_gate)
+        {
+            if (Captured == null) return false;
+            foreach (var e in Captured) if (e.Message == message) return true;
+            return false;
+        }
     }
 
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
     }
 }

@@ -1,0 +1,59 @@
+using Engine.Diagnostics;
+
+namespace Engine.Tests;
+
+public sealed class LogTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "log-tests-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void GameLogWritesExactLinesToStandardErrorAndAFileBesideThePreferences()
+    {
+        var err = new StringWriter();
+        using (var log = DiagnosticLog.ForGame(_folder))
+        {
+            log.StandardError = err;
+            log.Info("SaveCoin5");
+            log.Warning("[Singleton] Instance 'Analytics' already destroyed on application quit. Won't create again - returning null.");
+            Assert.Equal(Path.Combine(_folder, "game.log"), log.FilePath);
+        }
+        string[] expected =
+        {
+            "SaveCoin5",
+            "[Singleton] Instance 'Analytics' already destroyed on application quit. Won't create again - returning null.",
+        };
+        Assert.Equal(expected, File.ReadAllLines(Path.Combine(_folder, "game.log")));
+        Assert.Equal(expected, err.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void TestLogCapturesLevelsAndWritesNowhere()
+    {
+        var log = DiagnosticLog.ForTests();
+        log.Info("Hit");
+        log.Error("bad");
+        Assert.Equal(new[] { new LogEntry(LogLevel.Info, "Hit"), new LogEntry(LogLevel.Error, "bad") }, log.Captured);
+        Assert.True(log.Contains("Hit"));
+        Assert.False(log.WriteToStandardError);
+        Assert.Null(log.FilePath);
+    }
+
+    [Fact]
+    public void LaterLaunchesAppendAndALargeFileIsRotated()
+    {
+        string path = Path.Combine(_folder, "game.log");
+        using (var first = DiagnosticLog.ForGame(_folder)) { first.StandardError = TextWriter.Null; first.Info("one"); }
+        using (var second = DiagnosticLog.ForGame(_folder)) { second.StandardError = TextWriter.Null; second.Info("two"); }
+        Assert.Equal(new[] { "one", "two" }, File.ReadAllLines(path));
+
+        File.WriteAllText(path, new string('x', (int)DiagnosticLog.RotateBytes + 1));
+        using (var third = DiagnosticLog.ForGame(_folder)) { third.StandardError = TextWriter.Null; third.Info("three"); }
+        Assert.Equal(new[] { "three" }, File.ReadAllLines(path));
+        Assert.True(File.Exists(path + ".1"));
+    }
+}
