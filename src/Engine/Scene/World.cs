@@ -233,7 +233,13 @@ public sealed class World
     }
 
     /// <summary>The immediate-mode GUI pass; the host may call it more than once per frame.</summary>
-    public void RunGui(IGui gui) => Lifecycle.RunGui(gui);
+    public void RunGui(IGui gui)
+    {
+        var pass = gui as IGuiPass;
+        pass?.BeginPass(Time.FrameCount);
+        try { Lifecycle.RunGui(gui); }
+        finally { pass?.EndPass(); }
+    }
 
     /// <summary>End of frame: writes changed preferences.</summary>
     public void EndFrame() => Preferences.Flush();
