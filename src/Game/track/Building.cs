@@ -2,7 +2,7 @@ using Engine.Scene;
 
 namespace Game.track;
 
-/// <summary>A pooled roadside building.</summary>
+/// <summary>A pooled roadside building; it stands on a floor while <see cref="buildingActive"/> is set.</summary>
 public sealed class Building : Component
 {
     public static Building? instance;
@@ -12,6 +12,7 @@ public sealed class Building : Component
 
     protected override void OnStarted() => instance = this;
 
+    /// <summary>Frees the building and detaches it where it stands; the street's reset parks it right after.</summary>
     public void Reset()
     {
         buildingActive = false;

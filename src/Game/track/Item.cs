@@ -1,13 +1,21 @@
+using System.Numerics;
 using Engine.Scene;
+using Engine.Tasks;
+using Game.run;
+using Game.runner;
+using Game.services;
 
 namespace Game.track;
 
-/// <summary>A pooled track item: coin, obstacle or power-up pickup.</summary>
+/// <summary>A pooled track item: coin, obstacle or power-up pickup; what touching it does is in its hit rules.</summary>
 public sealed partial class Item : Component
 {
     public static Item? instance;
 
     public enum TypeItem { Null = 0, Coin = 1, Obstacle = 2, Obstacle_Roll = 3, ItemJump = 4, ItemSprint = 5, ItemMagnet = 6, ItemMultiply = 7, Moving_Obstacle = 8 }
+
+    /// <summary>Where parked, hidden and reset items wait, out of sight and out of reach.</summary>
+    public static readonly Vector3 ParkingPosition = new(-100f, -100f, -100f);
 
     public float scoreAdd;
     public int decreaseLife;
@@ -15,14 +23,75 @@ public sealed partial class Item : Component
     public float speedMove;
     public float duration;
     public float itemEffectValue;
+    public ItemRotate? itemRotate;
+    public SceneObject? effectHit;
     public bool itemActive;
     public TypeItem typeItem = TypeItem.Null;
     public bool useAbsorb;
 
     protected override void OnStarted() => instance = this;
 
-    public void Reset() { }
+    /// <summary>Back to the unplaced state: parked, detached, not pulled. The floor still lists it until it is stripped.</summary>
+    public void Reset()
+    {
+        itemActive = false;
+        Owner.Position = ParkingPosition;
+        Owner.SetParent(null);
+        useAbsorb = false;
+    }
 
-    /// <summary>Applies the item to the run when the runner touches it.</summary>
-    public void ItemGet() { }
+    /// <summary>Takes the item out of sight to the parking position, unless the magnet is pulling it.</summary>
+    public void HideObj()
+    {
+        if (useAbsorb) return;
+        Owner.SetParent(null);
+        Owner.LocalPosition = ParkingPosition;
+    }
+
+    /// <summary>Creates the pickup effect on the runner, riding along 0.5 above its origin.</summary>
+    public void initEffect(SceneObject? template)
+    {
+        var runner = Controller.instace;
+        if (template == null || runner == null) return;
+        var effect = World.Instantiate(template, runner.Owner.Position, Quaternion.Identity);
+        effect.SetParent(runner.Owner);
+        effect.LocalPosition += new Vector3(0f, 0.5f, 0f);
+    }
+
+    /// <summary>Starts the drive toward the runner.</summary>
+    public void UseMovingItem() => StartTask("MovingItem", MovingItem());
+
+    /// <summary>Drives the item along its own backward axis every frame while it is placed and the run is not paused.</summary>
+    public IEnumerator<Wait> MovingItem()
+    {
+        while (itemActive)
+        {
+            var run = GameAttribute.gameAttribute;
+            if (run == null || !run.pause) Owner.Translate(new Vector3(0f, 0f, -speedMove * Time.Delta));
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>The magnet's pull: the coin covers a share of the way to the target every frame and is counted on arrival.</summary>
+    public IEnumerator<Wait> UseAbsorb(SceneObject target)
+    {
+        bool flying = true;
+        useAbsorb = true;
+        while (flying)
+        {
+            float speed = GameAttribute.gameAttribute?.speed ?? 0f;
+            Owner.Position = Mathf.Lerp(Owner.Position, target.Position, 2f * speed * Time.SmoothDelta);
+            if (Vector3.Distance(Owner.Position, target.Position) < 0.6f)
+            {
+                flying = false;
+                PlaySound("GetCoin");
+                HitCoin();
+            }
+            yield return Wait.NextFrame;
+        }
+        Reset();
+        yield return Wait.NextFrame;
+    }
+
+    private static void PlaySound(string name) => SoundManager.instance?.PlayingSound(name);
 }

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.Tasks;
+
+namespace Game.track;
+
+public sealed partial class PatternSystem
+{
+    public Vector3 posFloorLast;
+    public int randomPattern;
+    public int randomItem;
+
+    // The conveyor's links (watch → strip → dress → watch …) run as phases of one long-lived task,
+    // so a recycle starts no task and allocates nothing.
+    private enum Link { None, Watch, StripBuildingFlags, StripItemFlags, StripItems, StripBuildings, DressBuildings, DressItems, MoveToFront }
+
+    private Link _link;
+    private int _index;
+    private int _remaining;
+    // The floor a dressing has taken out of the queue and not yet put back at the front.
+    private QueueFloor? _dressing;
+
+    /// <summary>The initial laying: one floor per frame from z = 32, then the spawn check, 1 second, and the watch.</summary>
+    public IEnumerator<Wait> SetPosStarter()
+    {
+        var pos = new Vector3(0f, 0f, nextPosFloor);
+        for (int i = 0; i < floor_Obj.Count; i++)
+        {
+            AddBuildingToFloor(queneFloor[i]);
+            queneFloor[i].floorObj!.Position = pos;
+            pos.Z += nextPosFloor;
+            yield return Wait.NextFrame;
+        }
+        posFloorLast = pos;
+        colSpawnCheck!.headParent!.Position = new Vector3(0f, 0f, 2f * nextPosFloor);
+        // The check stood elsewhere until now (parked, or at the reset's stand-in z), so a crossing it saw is stale.
+        colSpawnCheck.isCollision = false;
+        yield return Wait.Seconds(1f);
+        loadingComplete = true;
+        WaitCheckFloor();
+        yield return Wait.NextFrame;
+    }
+
+    /// <summary>Draws both patterns and dresses one floor at once.</summary>
+    public void AddBuildingToFloor(QueueFloor floor)
+    {
+        randomPattern = World.Random.Range(0, patternBuilding.Count);
+        randomItem = World.Random.Range(0, patternItem.Count);
+        if (!isRandomPattern) randomItem = defaulPattern;
+        PlaceBuildings(floor);
+        CheckTypeItemFormAdd(floor, 0);
+    }
+
+    /// <summary>The watch: serves a crossing of the spawn check by starting the strip; checked every frame.</summary>
+    public void WaitCheckFloor() => Begin(Link.Watch);
+
+    /// <summary>Starts stripping the rearmost floor, one flag index, item or building per frame.</summary>
+    public void SetPosFloor()
+    {
+        SetPosFloorHead();
+        Run();
+    }
+
+    /// <summary>Dresses the stripped floor over two frames and moves it to the front in the third.</summary>
+    public void AddBuilding() => Begin(Link.DressBuildings);
+
+    private void Begin(Link link)
+    {
+        _link = link;
+        Run();
+    }
+
+    // A started link does its first step at once; the conveyor task carries on from the next frame.
+    private void Run()
+    {
+        RunLinks();
+        if (!IsTaskRunning("Conveyor")) StartTask("Conveyor", Conveyor());
+    }
+
+    private IEnumerator<Wait> Conveyor()
+    {
+        while (true)
+        {
+            yield return Wait.NextFrame;
+            RunLinks();
+        }
+    }
+
+    // One frame of the conveyor: runs links until one of them has done its unit of work for this frame.
+    // Every strip link works on the rearmost floor.
+    private QueueFloor Rear => queneFloor[0];
+
+    private void RunLinks()
+    {
+        while (true)
+        {
+            switch (_link)
+            {
+                case Link.Watch:
+                    if (!colSpawnCheck!.isCollision) return;
+                    colSpawnCheck.isCollision = false;
+                    SetPosFloorHead();
+                    continue;
+                case Link.StripBuildingFlags:
+                {
+                    if (_index < BuildingFlagCount(Rear))
+                    {
+                        ClearBuildingFlags(Rear, _index++);
+                        return;
+                    }
+                    _index = 0;
+                    _link = Link.StripItemFlags;
+                    continue;
+                }
+                case Link.StripItemFlags:
+                    if (_index < ItemFlagCount(Rear))
+                    {
+                        ClearItemFlags(Rear, _index++);
+                        return;
+                    }
+                    _remaining = Rear.getItem.Count;
+                    _link = Link.StripItems;
+                    continue;
+                case Link.StripItems:
+                    if (_remaining > 0 && Rear.getItem.Count > 0)
+                    {
+                        ReturnFirstItem(Rear);
+                        _remaining--;
+                        return;
+                    }
+                    _remaining = Rear.getBuilding.Count;
+                    _link = Link.StripBuildings;
+                    continue;
+                case Link.StripBuildings:
+                    if (_remaining > 0 && Rear.getBuilding.Count > 0)
+                    {
+                        ReturnFirstBuilding(Rear);
+                        _remaining--;
+                        return;
+                    }
+                    _link = Link.DressBuildings;
+                    continue;
+                case Link.DressBuildings:
+                    _dressing = Rear;
+                    queneFloor.RemoveAt(0);
+                    randomPattern = World.Random.Range(0, patternBuilding.Count);
+                    randomItem = World.Random.Range(0, patternItem.Count);
+                    PlaceBuildings(_dressing);
+                    _link = Link.DressItems;
+                    return;
+                case Link.DressItems:
+                    CheckTypeItemFormAdd(_dressing!, 0);
+                    _link = Link.MoveToFront;
+                    return;
+                case Link.MoveToFront:
+                    _dressing!.floorObj!.Position = posFloorLast;
+                    posFloorLast.Z += nextPosFloor;
+                    queneFloor.Add(_dressing);
+                    _dressing = null;
+                    _link = Link.Watch;
+                    continue;
+                default:
+                    return;
+            }
+        }
+    }
+
+    // The strip's first step: the check moves one pitch ahead at once, so one crossing starts one recycle.
+    private void SetPosFloorHead()
+    {
+        var head = colSpawnCheck!.headParent!;
+        head.Position = new Vector3(0f, 0f, head.Position.Z + nextPosFloor);
+        _index = 0;
+        _link = Link.StripBuildingFlags;
+    }
+
+    // Flag indices to clear: the longer side (or lane), so no flag outlives a strip even when designers made the lists uneven.
+    private static int BuildingFlagCount(QueueFloor floor)
+        => Math.Max(floor.floorClass.floor_Slot_Left.Length, floor.floorClass.floor_Slot_Right.Length);
+
+    private static int ItemFlagCount(QueueFloor floor)
+    {
+        int n = 0;
+        for (int lane = 0; lane < 5; lane++) n = Math.Max(n, floor.floorItemSlotClass.Lane(lane).Length);
+        return n;
+    }
+
+    private static void ClearBuildingFlags(QueueFloor floor, int s)
+    {
+        var f = floor.floorClass;
+        if (s < f.floor_Slot_Left.Length) f.floor_Slot_Left[s] = false;
+        if (s < f.floor_Slot_Right.Length) f.floor_Slot_Right[s] = false;
+    }
+
+    private static void ClearItemFlags(QueueFloor floor, int s)
+    {
+        var f = floor.floorItemSlotClass;
+        for (int lane = 0; lane < 5; lane++)
+        {
+            var flags = f.Lane(lane);
+            if (s < flags.Length) flags[s] = false;
+        }
+    }
+
+    // Parks the floor's first item and gives it back to its pool.
+    private void ReturnFirstItem(QueueFloor floor)
+    {
+        var item = floor.getItem[0];
+        item.itemActive = false;
+        // A magnet pull or a drive still running must not follow the item into the pool and onto its next floor.
+        item.StopAllTasks();
+        item.useAbsorb = false;
+        item.Owner.SetParent(null);
+        item.Owner.Position = posStart;
+        ReturnItemWithType(item);
+        floor.getItem.RemoveAt(0);
+    }
+
+    private void ReturnFirstBuilding(QueueFloor floor)
+    {
+        var building = floor.getBuilding[0];
+        building.Owner.SetParent(null);
+        building.Owner.Position = posStart;
+        building.buildingActive = false;
+        floor.getBuilding.RemoveAt(0);
+    }
+}

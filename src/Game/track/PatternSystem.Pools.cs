@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.Tasks;
+
+namespace Game.track;
+
+public sealed partial class PatternSystem
+{
+    public List<Building> building_Script = new();
+    public List<Item_Type> item_Type_Script = new();
+    public List<int> amount_Item_Pattern_Left = new();
+    public List<int> amount_Item_Pattern_SubLeft = new();
+    public List<int> amount_Item_Pattern_Middle = new();
+    public List<int> amount_Item_Pattern_SubRight = new();
+    public List<int> amount_Item_Pattern_Right = new();
+    public List<SceneObject> floor_Obj = new();
+    public List<QueueFloor> queneFloor = new();
+    public SceneObject? spawnObj_Obj;
+    public ColliderSpawnCheck? colSpawnCheck;
+
+    /// <summary>True once every pool, floor and the spawn check exist.</summary>
+    internal bool PoolsReady { get; private set; }
+
+    private List<int> LaneCounters(int lane) => lane switch
+    {
+        0 => amount_Item_Pattern_Left,
+        1 => amount_Item_Pattern_SubLeft,
+        2 => amount_Item_Pattern_Middle,
+        3 => amount_Item_Pattern_SubRight,
+        _ => amount_Item_Pattern_Right,
+    };
+
+    private List<Vector3> LanePositions(int lane) => lane switch
+    {
+        0 => defaultPosItem_Left,
+        1 => defaultPosItem_SubLeft,
+        2 => defaultPosItem_Middle,
+        3 => defaultPosItem_SubRight,
+        _ => defaultPosItem_Right,
+    };
+
+    /// <summary>Creates every pooled object, one template or one floor per frame, then starts the initial laying.</summary>
+    public IEnumerator<Wait> InitBuilding()
+    {
+        for (int k = 0; k < building_Pref.Count; k++)
+        {
+            for (int l = 0; l < amountBuildingSpawn[k]; l++)
+            {
+                var obj = World.Instantiate(building_Pref[k], posStart, Quaternion.Identity);
+                obj.Name = "Building[" + k + "][" + l + "]";
+                var building = obj.GetComponent<Building>()!;
+                building.buildIndex = k;
+                building_Script.Add(building);
+            }
+            yield return Wait.NextFrame;
+        }
+        loadingPercent = 30f;
+
+        for (int k = 0; k < item_Pref.Count; k++)
+        {
+            var pool = new Item_Type();
+            pool.itemList.Capacity = amountItemSpawn[k];
+            item_Type_Script.Add(pool);
+            for (int lane = 0; lane < 5; lane++) LaneCounters(lane).Add(0);
+            for (int n = 0; n < amountItemSpawn[k]; n++)
+            {
+                var obj = World.Instantiate(item_Pref[k], posStart, Quaternion.Identity);
+                obj.Name = "Item[" + k + "][" + n + "]";
+                var item = obj.GetComponent<Item>()!;
+                item.itemID = k + 1;
+                pool.itemList.Add(item);
+            }
+            yield return Wait.NextFrame;
+        }
+        loadingPercent = 70f;
+
+        int itemSlots = 0;
+        for (int lane = 0; lane < 5; lane++) itemSlots += LanePositions(lane).Count;
+        for (int j = 0; j < amountFloorSpawn; j++)
+        {
+            var obj = World.Instantiate(floor_Pref!, posStart, Quaternion.Identity);
+            obj.Name = "Floor[" + j + "]";
+            floor_Obj.Add(obj);
+            var floor = new QueueFloor
+            {
+                floorObj = obj,
+                floorClass = new Floor
+                {
+                    floor_Slot_Left = new bool[defaultPosBuilding_Left.Count],
+                    floor_Slot_Right = new bool[defaultPosBuilding_Right.Count],
+                },
+                floorItemSlotClass = new FloorItemSlot
+                {
+                    floor_Slot_Left = new bool[defaultPosItem_Left.Count],
+                    floor_Slot_SubLeft = new bool[defaultPosItem_SubLeft.Count],
+                    floor_Slot_Middle = new bool[defaultPosItem_Middle.Count],
+                    floor_Slot_SubRight = new bool[defaultPosItem_SubRight.Count],
+                    floor_Slot_Right = new bool[defaultPosItem_Right.Count],
+                },
+                // Sized for a full floor so that dressing never grows a list during play.
+                getBuilding = new List<Building>(defaultPosBuilding_Left.Count + defaultPosBuilding_Right.Count),
+                getItem = new List<Item>(itemSlots),
+            };
+            queneFloor.Add(floor);
+            yield return Wait.NextFrame;
+        }
+
+        loadingPercent = 100f;
+        spawnObj_Obj = World.Instantiate(spawnObj_Pref!, posStart, Quaternion.Identity);
+        colSpawnCheck = spawnObj_Obj.FindInChildren<ColliderSpawnCheck>(includeInactive: true);
+        colSpawnCheck!.headParent = spawnObj_Obj;
+        PoolsReady = true;
+        StartTask("SetPosStarter", SetPosStarter());
+    }
+}
