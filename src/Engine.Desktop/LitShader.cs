@@ -1,0 +1,96 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The scene shader: a sun (directional light) with a soft sky/ground ambient term, and linear
+/// distance fog measured from the camera, all in world space.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    public const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec2 uv;
+        out vec4 tint;
+        void main()
+        {
+            worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            uv = vertexTexCoord;
+            tint = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FragmentSource = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        in vec2 uv;
+        in vec4 tint;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams; // start, end, on (0 or 1)
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, uv) * colDiffuse * tint;
+            vec3 n = normalize(worldNormal);
+            if (!gl_FrontFacing) n = -n;
+            float sun = max(dot(n, -sunDirection), 0.0);
+            // Faces turned to the sky get more ambient light than faces turned to the ground.
+            vec3 ambient = ambientColor * mix(0.6, 1.15, n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (ambient + sunColor * sun);
+            float dist = length(worldPos - cameraPosition);
+            float fog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+        }
+        """;
+
+    private readonly int _sunDirection, _sunColor, _ambient, _camera, _fogColor, _fogParams;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _camera = Raylib.GetShaderLocation(Shader, "cameraPosition");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The shader compiled and linked (the library falls back to its default shader otherwise).</summary>
+    public bool IsValid => Shader.Id != Rlgl.GetShaderIdDefault();
+
+    public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 camera, Vector3 fogColor, float fogStart, float fogEnd, bool fogOn)
+    {
+        Set(_sunDirection, sunDirection);
+        Set(_sunColor, sunColor);
+        Set(_ambient, ambient);
+        Set(_camera, camera);
+        Set(_fogColor, fogColor);
+        Set(_fogParams, new Vector3(fogStart, fogEnd, fogOn ? 1f : 0f));
+    }
+
+    private unsafe void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
