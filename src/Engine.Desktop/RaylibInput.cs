@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine.Input;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Keyboard and mouse of the window, read once at the start of each frame. The primary pointer is the
+/// left mouse button (touches arrive as the mouse on the desktop).
+/// </summary>
+public sealed class RaylibInput : IInput
+{
+    private static readonly KeyboardKey[] Map = BuildMap();
+
+    public bool AnyKeyDown { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerUp { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerGuiPosition { get; private set; }
+
+    public bool KeyDown(Key key) => (uint)key < (uint)Map.Length && Map[(int)key] != KeyboardKey.Null && Raylib.IsKeyPressed(Map[(int)key]);
+
+    public bool KeyHeld(Key key) => (uint)key < (uint)Map.Length && Map[(int)key] != KeyboardKey.Null && Raylib.IsKeyDown(Map[(int)key]);
+
+    public void BeginFrame()
+    {
+        // Drain the queue of keys pressed since the last frame.
+        bool any = false;
+        while (Raylib.GetKeyPressed() != 0) any = true;
+        for (var b = MouseButton.Left; b <= MouseButton.Back; b++)
+            if (Raylib.IsMouseButtonPressed(b)) any = true;
+        AnyKeyDown = any;
+        PointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var gui = Raylib.GetMousePosition();
+        PointerGuiPosition = gui;
+        PointerPosition = ToYUp(gui, Raylib.GetScreenHeight());
+    }
+
+    /// <summary>A point from the top-left (y down) to the bottom-left (y up) of a screen of the given height.</summary>
+    public static Vector2 ToYUp(Vector2 topLeft, int screenHeight) => new(topLeft.X, screenHeight - topLeft.Y);
+
+    private static KeyboardKey[] BuildMap()
+    {
+        var map = new KeyboardKey[(int)Key.F12 + 1];
+        for (var k = Key.A; k <= Key.Z; k++) map[(int)k] = KeyboardKey.A + (k - Key.A);
+        for (var k = Key.Num0; k <= Key.Num9; k++) map[(int)k] = KeyboardKey.Zero + (k - Key.Num0);
+        for (var k = Key.F1; k <= Key.F12; k++) map[(int)k] = KeyboardKey.F1 + (k - Key.F1);
+        map[(int)Key.Space] = KeyboardKey.Space;
+        map[(int)Key.Enter] = KeyboardKey.Enter;
+        map[(int)Key.Escape] = KeyboardKey.Escape;
+        map[(int)Key.Backspace] = KeyboardKey.Backspace;
+        map[(int)Key.Tab] = KeyboardKey.Tab;
+        map[(int)Key.Left] = KeyboardKey.Left;
+        map[(int)Key.Right] = KeyboardKey.Right;
+        map[(int)Key.Up] = KeyboardKey.Up;
+        map[(int)Key.Down] = KeyboardKey.Down;
+        map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)Key.RightShift] = KeyboardKey.RightShift;
+        map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)Key.RightControl] = KeyboardKey.RightControl;
+        return map;
+    }
+}
