@@ -36,6 +36,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public RaylibAudio(DiagnosticLog log)
     {
+        AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
         if (!Available) log.Warning("no audio device could be opened; the game runs silently");

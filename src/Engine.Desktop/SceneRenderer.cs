@@ -12,8 +12,6 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private const int FrontFacesCulled = 0, BackFacesCulled = 1;
-
     private readonly List<CameraView> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<SunLight> _suns = new();
@@ -80,9 +78,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        // Engine meshes wind clockwise seen from the front, and the view is not mirrored, so the faces the
-        // library calls front are the backs.
-        Rlgl.SetCullFace(FrontFacesCulled);
 
         var sunDir = sun != null ? sun.Direction : -Vector3.UnitY;
         var sunColor = sun != null ? ToVector(sun.color) * sun.intensity : Vector3.Zero;
@@ -97,7 +92,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.SetCullFace(BackFacesCulled);
         Rlgl.DisableDepthTest();
     }
 

@@ -1,0 +1,83 @@
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+public sealed partial class DesktopHost
+{
+    private string? _shownTitle;
+    private Texture? _shownIcon;
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Switches between the window and borderless fullscreen on the window's monitor.</summary>
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    private void OpenWindow()
+    {
+        // The library's own lines go to standard output, which window tests read; keep only its errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Paced) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady()) return;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        _shownTitle = _options.Title;
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+    }
+
+    /// <summary>Keeps the world told of the drawable size, and the window's title and icon in line with the settings.</summary>
+    private void TrackWindow()
+    {
+        var settings = World.RenderSettings;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // A minimized window may report no size; the last real one stands.
+        if (w > 0 && h > 0 && (w != settings.ScreenWidth || h != settings.ScreenHeight)) settings.ReportScreenSize(w, h);
+        if (!ReferenceEquals(settings.title, _shownTitle))
+        {
+            _shownTitle = settings.title;
+            Raylib.SetWindowTitle(settings.title ?? "");
+        }
+        if (settings.icon != null && !ReferenceEquals(settings.icon, _shownIcon))
+        {
+            _shownIcon = settings.icon;
+            SetIcon(settings.icon);
+        }
+    }
+
+    private static unsafe void SetIcon(Texture icon)
+    {
+        fixed (byte* px = icon.Pixels)
+        {
+            var image = new Image { Data = px, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
+    /// <summary>
+    /// Reads the frame drawn so far back from the framebuffer and writes it as a PNG to <paramref name="path"/>.
+    /// Call it from <see cref="AfterFrame"/>, before the frame is presented.
+    /// </summary>
+    public bool SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive(); // what is still queued would be missing from the picture
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            bool ok = Raylib.ExportImage(image, full);
+            if (!ok) _log.Error($"screenshot {full} could not be written");
+            return ok;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+}

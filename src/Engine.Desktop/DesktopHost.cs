@@ -1,0 +1,106 @@
+using Engine.Diagnostics;
+using Engine.Gui;
+using Engine.Scene;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Runs a world in a desktop window. Each frame: the world steps by the frame time, every active camera
+/// draws in depth order, the GUI pass runs over the scene, the world ends its frame, and the window
+/// presents. Esc does not close the window; closing it does.
+/// </summary>
+public sealed partial class DesktopHost : IDisposable
+{
+    private readonly DesktopOptions _options;
+    private readonly FramePacer _pacer = new();
+    private readonly DiagnosticLog _log;
+    private float _frameTime = 1f / 60f;
+    private bool _closeRequested;
+    private bool _disposed;
+
+    private DesktopHost(World world, DesktopOptions options, DiagnosticLog log)
+    {
+        World = world;
+        _options = options;
+        _log = log;
+        OpenWindow();
+        Renderer = new SceneRenderer(log);
+        Painter = new RaylibGuiPainter(log, Renderer.Resources);
+        Input = new RaylibInput();
+        Audio = new RaylibAudio(log);
+        Gui = new ImmediateGui(Painter, Input);
+        world.Input = Input;
+        world.Audio = Audio;
+        world.RenderSettings.ReportScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>
+    /// Opens the window for <paramref name="world"/>, or returns null with <paramref name="problem"/> set to one
+    /// sentence when there is no display to open it on.
+    /// </summary>
+    public static DesktopHost? Open(World world, DesktopOptions options, out string? problem)
+    {
+        problem = DisplayCheck.Problem();
+        if (problem != null) return null;
+        var host = new DesktopHost(world, options, world.Log);
+        if (Raylib.IsWindowReady()) return host;
+        host.Dispose();
+        problem = "No display: the window could not be created.";
+        return null;
+    }
+
+    public World World { get; }
+    public SceneRenderer Renderer { get; }
+    public RaylibGuiPainter Painter { get; }
+    public RaylibInput Input { get; }
+    public RaylibAudio Audio { get; }
+    public ImmediateGui Gui { get; }
+
+    /// <summary>Frames presented so far.</summary>
+    public long FramesShown { get; private set; }
+
+    /// <summary>Runs after the GUI pass of every frame, before the frame is presented (state output, screenshots).</summary>
+    public Action<DesktopHost>? AfterFrame;
+
+    public bool ShouldClose => _closeRequested || Raylib.WindowShouldClose();
+
+    /// <summary>Ends the loop after the current frame.</summary>
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>Runs frames until the window is closed or <paramref name="maxFrames"/> frames were shown (0: no limit).</summary>
+    public void Run(long maxFrames = 0)
+    {
+        while (!ShouldClose && (maxFrames <= 0 || FramesShown < maxFrames)) RunFrame();
+    }
+
+    public void RunFrame()
+    {
+        HandleWindowKeys();
+        TrackWindow();
+        float dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime : _frameTime;
+        World.Step(dt, _pacer.Now);
+
+        Raylib.BeginDrawing();
+        Renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        World.RunGui(Gui);
+        Painter.EndFrame();
+        World.EndFrame();
+        AfterFrame?.Invoke(this);
+        Raylib.EndDrawing();
+
+        FramesShown++;
+        int fps = World.RenderSettings.targetFrameRate > 0 ? World.RenderSettings.targetFrameRate : 60;
+        _frameTime = _pacer.EndFrame(_options.Paced ? fps : 0);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Audio?.Dispose();
+        Painter?.Dispose();
+        Renderer?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}
