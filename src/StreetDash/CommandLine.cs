@@ -1,0 +1,42 @@
+namespace StreetDash;
+
+/// <summary>
+/// Options of the program, mostly for tests: --demo, --screenshot PATH, --frames N (stop after N frames;
+/// the screenshot is taken at the last one), --state (state lines on standard output), --control (commands
+/// on standard input), --boxes N (boxes in the demo street), --unpaced (no vsync, no frame cap).
+/// </summary>
+public sealed class CommandLine
+{
+    public bool Demo;
+    public string? ScreenshotPath;
+    public int Frames;
+    public bool State;
+    public bool Control;
+    public int Boxes = 60;
+    public bool Unpaced;
+
+    /// <summary>The options, or null with <paramref name="error"/> set when an argument is not understood.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        var o = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--demo": o.Demo = true; break;
+                case "--state": o.State = true; break;
+                case "--control": o.Control = true; break;
+                case "--unpaced": o.Unpaced = true; break;
+                case "--screenshot" when i + 1 < args.Length: o.ScreenshotPath = args[++i]; break;
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out o.Frames) && o.Frames > 0: i++; break;
+                case "--boxes" when i + 1 < args.Length && int.TryParse(args[i + 1], out o.Boxes) && o.Boxes >= 0: i++; break;
+                default:
+                    error = $"unknown or incomplete option '{args[i]}'";
+                    return null;
+            }
+        }
+        if (o.ScreenshotPath != null && o.Frames == 0) o.Frames = 30;
+        return o;
+    }
+}

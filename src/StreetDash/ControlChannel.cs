@@ -1,0 +1,40 @@
+using System.Collections.Concurrent;
+using Engine.Desktop;
+
+namespace StreetDash;
+
+/// <summary>
+/// Commands for window tests, one per line on standard input: "state", "shot PATH", "fullscreen", "quit".
+/// Lines are read on a background thread and carried out on the main thread between frames.
+/// </summary>
+public sealed class ControlChannel
+{
+    private readonly ConcurrentQueue<string> _lines = new();
+
+    public ControlChannel(TextReader input)
+    {
+        var reader = new Thread(() =>
+        {
+            string? line;
+            while ((line = input.ReadLine()) != null) _lines.Enqueue(line.Trim());
+            _lines.Enqueue("quit"); // the test went away
+        }) { IsBackground = true, Name = "control input" };
+        reader.Start();
+    }
+
+    public void Apply(DesktopHost host, StateReporter state)
+    {
+        while (_lines.TryDequeue(out var line))
+        {
+            if (line == "state") state.Report(host);
+            else if (line == "quit") host.RequestClose();
+            else if (line == "fullscreen") host.ToggleFullscreen();
+            else if (line.StartsWith("shot ", StringComparison.Ordinal))
+            {
+                var path = line[5..].Trim();
+                state.Line($"shot {(host.SaveScreenshot(path) ? "ok" : "failed")} {path}");
+            }
+            else if (line.Length > 0) state.Line($"unknown command {line}");
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Desktop;
+using Engine.Gui;
+using Engine.Rendering;
+using StreetDash.Demo;
+
+namespace StreetDash;
+
+/// <summary>
+/// Machine-readable state lines for window tests: screen size, fullscreen, the demo's GUI rectangles and
+/// the screen points (GUI pixels, y down) of its marker boxes. Written at the first frame and whenever
+/// something in it changes, or on request.
+/// </summary>
+public sealed class StateReporter
+{
+    private readonly TextWriter _out;
+    private string _last = "";
+
+    public StateReporter(TextWriter output) => _out = output;
+
+    public void ReportChanges(DesktopHost host)
+    {
+        var line = Describe(host);
+        if (line == _last) return;
+        _last = line;
+        Line(line);
+    }
+
+    public void Report(DesktopHost host) => Line(_last = Describe(host));
+
+    public void Line(string text)
+    {
+        _out.WriteLine(text);
+        _out.Flush();
+    }
+
+    private static string Describe(DesktopHost host)
+    {
+        var w = host.World;
+        var rs = w.RenderSettings;
+        var ci = CultureInfo.InvariantCulture;
+        var panel = w.FindComponent<DemoPanel>();
+        var cam = w.FindComponent<CameraView>();
+        var sb = new System.Text.StringBuilder();
+        sb.Append(ci, $"state screen={rs.ScreenWidth}x{rs.ScreenHeight} fullscreen={(host.IsFullscreen ? 1 : 0)}");
+        if (panel != null)
+            sb.Append(ci, $" clicks={panel.clicks} button={R(panel.ButtonRect)} buttonColor={Hex(panel.ButtonColor)} label={R(panel.LabelRect)}");
+        if (cam != null)
+        {
+            sb.Append(" left=").Append(P(cam, DemoScene.LeftBox, rs)).Append(" right=").Append(P(cam, DemoScene.RightBox, rs));
+            sb.Append(" near=").Append(P(cam, DemoScene.NearBox, rs)).Append(" far=").Append(P(cam, DemoScene.FarBox, rs));
+        }
+        sb.Append(" fog=").Append(Hex(rs.fogColor));
+        return sb.ToString();
+    }
+
+    private static string R(Rect r) => string.Create(CultureInfo.InvariantCulture, $"{r.X:0},{r.Y:0},{r.Width:0},{r.Height:0}");
+
+    private static string P(CameraView cam, Vector3 world, RenderSettings rs)
+    {
+        var s = cam.WorldToScreenPoint(world, rs.ScreenWidth, rs.ScreenHeight);
+        return string.Create(CultureInfo.InvariantCulture, $"{s.X:0},{rs.ScreenHeight - s.Y:0}");
+    }
+
+    private static string Hex(Color c) => $"#{B(c.R):x2}{B(c.G):x2}{B(c.B):x2}";
+
+    private static int B(float v) => (int)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+}
