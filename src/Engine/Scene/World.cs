@@ -34,6 +34,7 @@ public sealed class World
         Tasks = new TaskRunner(this);
         Delayed = new DelayedCalls(this);
         Physics = new PhysicsSpace(this);
+        Tweens = new TweenService(this);
     }
 
     public FrameClock Time { get; } = new();
@@ -42,7 +43,7 @@ public sealed class World
     public TaskRunner Tasks { get; }
     public DelayedCalls Delayed { get; }
     public PhysicsSpace Physics { get; }
-    public TweenService Tweens { get; } = new();
+    public TweenService Tweens { get; }
 
     /// <summary>Named assets and templates that scene data refers to; the game fills the assets in code.</summary>
     public AssetLibrary Assets { get; } = new();
@@ -221,7 +222,7 @@ public sealed class World
         Tasks.ResumeDue();
         Delayed.RunDue();
         RunDelayedDestroys();
-        Tweens.Update(Time.Delta);
+        Tweens.Update();
         Physics.DetectContacts();
         Audio.Update();
         if (_pendingScene != null)
