@@ -62,4 +62,52 @@ public class TaskTimingTests
         host.Step(3);
         Assert.Single(probe.Events);
     }
+
+    private sealed class Chain : Component
+    {
+        public readonly List<string> Events = new();
+
+        public IEnumerator<Wait> Inner()
+        {
+            yield return Wait.Seconds(0.1f);
+            Events.Add($"inner@{Time.FrameCount}");
+        }
+
+        public IEnumerator<Wait> Outer()
+        {
+            yield return Wait.For(StartTask(Inner()));
+            Events.Add($"outer@{Time.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void ATaskWaitingForAnotherResumesInTheFrameThatOneEnds()
+    {
+        var host = new TestHost(frameTime: 0.05f);
+        var chain = host.World.CreateObject("c").AddComponent<Chain>();
+        host.Step();
+        chain.StartTask(chain.Outer());
+        host.Step(4);
+        Assert.Equal(new[] { "inner@3", "outer@3" }, chain.Events);
+    }
+
+    [Theory]
+    // delay, cancel after frames (-1 = never), frame the call runs in (-1 = never)
+    [InlineData(0f, -1, 1)]
+    [InlineData(0.1f, -1, 4)]
+    [InlineData(0.1f, 2, -1)]
+    [InlineData(0.1f, 4, 4)]
+    public void DelayedCallsByNameRunOnceWhenDueUnlessCancelled(float delay, int cancelAfter, int runsIn)
+    {
+        var host = new TestHost(frameTime: 0.025f);
+        var probe = host.World.CreateObject("p").AddComponent<Probe>();
+        var ran = new List<long>();
+        probe.Schedule("later", delay, () => ran.Add(host.World.Time.FrameCount));
+        for (int f = 1; f <= 10; f++)
+        {
+            host.Step();
+            if (f == cancelAfter) probe.CancelScheduled("later");
+        }
+        Assert.Equal(runsIn < 0 ? Array.Empty<long>() : new long[] { runsIn }, ran);
+    }
 }

@@ -18,6 +18,9 @@ public sealed class TaskHandle
     internal long LastStepFrame;
     internal double WakeTime;
     internal TaskHandle? WaitingFor;
+    // Tasks waiting for this one, chained through NextWaiter, so they resume in the frame it ends.
+    internal TaskHandle? FirstWaiter;
+    internal TaskHandle? NextWaiter;
 
     /// <summary>False once the routine finished or was stopped.</summary>
     public bool IsRunning { get; internal set; } = true;

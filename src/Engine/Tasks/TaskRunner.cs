@@ -44,6 +44,7 @@ public sealed class TaskRunner
             }
             else if (t.WakeTime > now) continue;
             StepTask(t);
+            if (!t.IsRunning) ResumeWaitersOf(t, frame);
         }
         if (_hasStopped) Compact();
     }
@@ -72,10 +73,29 @@ public sealed class TaskRunner
             case WaitKind.Task:
                 t.WakeTime = 0;
                 t.WaitingFor = w.Other;
+                if (w.Other != null) { t.NextWaiter = w.Other.FirstWaiter; w.Other.FirstWaiter = t; }
                 break;
             default:
                 t.WakeTime = 0;
                 break;
+        }
+    }
+
+    private void ResumeWaitersOf(TaskHandle ended, long frame)
+    {
+        var w = ended.FirstWaiter;
+        ended.FirstWaiter = null;
+        while (w != null)
+        {
+            var next = w.NextWaiter;
+            w.NextWaiter = null;
+            if (w.IsRunning && w.WaitingFor == ended && w.LastStepFrame != frame)
+            {
+                w.WaitingFor = null;
+                StepTask(w);
+                if (!w.IsRunning) ResumeWaitersOf(w, frame);
+            }
+            w = next;
         }
     }
 
