@@ -58,6 +58,7 @@ internal sealed class ValueReader
             return Mathf.FromEuler(new Vector3(v[0], v[1], v[2]));
         }
         if (type == typeof(Color)) return ReadColor(node, place);
+        if (type == typeof(Gui.Rect)) { var v = Numbers(node, place, 4, 4, "rectangle [x, y, width, height]"); return new Gui.Rect(v[0], v[1], v[2], v[3]); }
         if (type.IsArray) return ReadArray(node, type, place, root);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(node, type, place, root);
         return ReadRecord(node, type, place, existing, root);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Gui;
 
 namespace Engine.Input;
 
@@ -38,6 +39,11 @@ public sealed class ScriptedInput : IInput
     public void PointerMove(Vector2 position) => PointerPosition = position;
 
     public void PointerRelease() => _pointerUpNext = true;
+
+    /// <summary>As <see cref="PointerPress"/>, with the position in GUI pixels (y down from the top-left).</summary>
+    public void PointerPressGui(Vector2 guiPosition) => PointerPress(ScreenSpace.GuiToYUp(guiPosition, ScreenHeight));
+
+    public void PointerMoveGui(Vector2 guiPosition) => PointerMove(ScreenSpace.GuiToYUp(guiPosition, ScreenHeight));
 
     public void BeginFrame()
     {

@@ -10,6 +10,7 @@ using Engine.Rendering;
 using Engine.Tasks;
 using Engine.Timing;
 using Engine.Tweening;
+using Engine.Ui;
 
 namespace Engine.Scene;
 
@@ -25,6 +26,7 @@ public sealed class World
     private readonly List<(SceneObject Obj, double Due)> _destroyLater = new();
     private readonly Dictionary<string, Action<World>> _scenes = new();
     private string? _pendingScene;
+    private long _pressesRoutedFrame = -1;
 
     public World(DiagnosticLog? log = null, ulong seed = 0x5EED_1234_ABCDUL)
     {
@@ -35,6 +37,7 @@ public sealed class World
         Delayed = new DelayedCalls(this);
         Physics = new PhysicsSpace(this);
         Tweens = new TweenService(this);
+        Ui = new UiSystem(this);
     }
 
     public FrameClock Time { get; } = new();
@@ -44,6 +47,10 @@ public sealed class World
     public DelayedCalls Delayed { get; }
     public PhysicsSpace Physics { get; }
     public TweenService Tweens { get; }
+    /// <summary>Screen-space textures and texts, drawn after the immediate GUI.</summary>
+    public ScreenElements ScreenElements { get; } = new();
+    /// <summary>Retained interfaces, drawn last; they take the frame's presses in its first GUI pass.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>Named assets and templates that scene data refers to; the game fills the assets in code.</summary>
     public AssetLibrary Assets { get; } = new();
@@ -233,13 +240,17 @@ public sealed class World
         }
     }
 
-    /// <summary>The immediate-mode GUI pass; the host may call it more than once per frame.</summary>
+    /// <summary>The GUI pass: the immediate GUI, then screen elements, then retained interfaces; the host may call it more than once per frame.</summary>
     public void RunGui(IGui gui)
     {
         var pass = gui as IGuiPass;
         pass?.BeginPass(Time.FrameCount);
         try { Lifecycle.RunGui(gui); }
         finally { pass?.EndPass(); }
+        ScreenElements.Draw(gui);
+        bool firstPass = _pressesRoutedFrame != Time.FrameCount;
+        _pressesRoutedFrame = Time.FrameCount;
+        Ui.Run(gui, Input, routePresses: firstPass);
     }
 
     /// <summary>End of frame: writes changed preferences.</summary>

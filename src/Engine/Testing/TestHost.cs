@@ -38,6 +38,19 @@ public sealed class TestHost
     /// <summary>GUI used for the GUI pass after every frame, if any.</summary>
     public IGui? Gui { get; set; }
 
+    /// <summary>
+    /// Gives the host a GUI pass after every frame, drawn into a recording painter of the given screen size;
+    /// the scripted input and the render settings report the same size.
+    /// </summary>
+    public RecordingPainter UseGui(int screenWidth = 1280, int screenHeight = 720)
+    {
+        var painter = new RecordingPainter(screenWidth, screenHeight);
+        Input.ScreenHeight = screenHeight;
+        World.RenderSettings.ReportScreenSize(screenWidth, screenHeight);
+        Gui = new ImmediateGui(painter, Input);
+        return painter;
+    }
+
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameTime"/> seconds (default <see cref="FrameTime"/>).</summary>
     public void Step(int frames = 1, float? frameTime = null)
     {
