@@ -24,7 +24,7 @@ public sealed class UiRoot : Component
         float k = Math.Clamp(heightWeight, 0f, 1f);
         if (k <= 0f) return w;
         if (k >= 1f) return h;
-        return MathF.Pow(w, 1f - k) * MathF.Pow(h, k);
+        return w * MathF.Pow(h / w, k); // exact when both axes scale alike
     }
 
     protected internal override void OnEnabled() => World.Ui.AddRoot(this);
