@@ -1,0 +1,51 @@
+using Engine.Diagnostics;
+using Engine.Persistence;
+using Engine.Scene;
+
+namespace Game.run;
+
+/// <summary>Saved progress over the preference store: the coin balance and the best score.</summary>
+public static class GameData
+{
+    /// <summary>The store the progress lives in; the scene bootstrap may set it, otherwise the first run controller uses its world's.</summary>
+    public static IPreferenceStore? store;
+
+    /// <summary>Where the progress lines go; the world's log of the store's world.</summary>
+    public static DiagnosticLog? log;
+
+    private static IPreferenceStore Store => store ??= new MemoryPreferenceStore();
+
+    /// <summary>Binds the progress to a world's store and log.</summary>
+    public static void Use(World world)
+    {
+        store = world.Preferences;
+        log = world.Log;
+    }
+
+    public static int LoadCoin() => Store.GetInt("Coin", 0);
+
+    public static void SaveCoin(int coin)
+    {
+        log?.Info("SaveCoin" + coin);
+        Store.SetInt("Coin", coin);
+    }
+
+    public static void ChangeCoin(int changeValue)
+    {
+        log?.Info("ChangeCoin" + changeValue);
+        int sum = LoadCoin() + changeValue;
+        if (sum <= 0) sum = 0;
+        log?.Info("coins now :" + sum);
+        Store.SetInt("Coin", sum);
+    }
+
+    public static int LoadScore() => Store.GetInt("Score", 0);
+
+    /// <summary>Stores <paramref name="score"/> when it beats the best; an equal score is not new.</summary>
+    public static bool ReportNewScore(int score)
+    {
+        if (LoadScore() >= score) return false;
+        Store.SetInt("Score", score);
+        return true;
+    }
+}
