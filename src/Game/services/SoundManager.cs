@@ -1,13 +1,70 @@
+using Engine.Audio;
+using Engine.Rendering;
 using Engine.Scene;
+using Engine.Tasks;
+using Game.run;
 
 namespace Game.services;
 
 /// <summary>Turns a sound name into a played effect and starts the music once the street has loaded.</summary>
 public sealed class SoundManager : Component
 {
+    /// <summary>One named effect of the list.</summary>
+    public sealed class SoundGroup
+    {
+        public AudioClip? audioClip;
+        public string soundName = "";
+    }
+
     public static SoundManager? instance;
 
-    protected override void OnStarted() => instance = this;
+    public AudioSource? bgmSound;
+    public List<SoundGroup> sound_List = new();
 
-    public void PlayingSound(string _soundName) { }
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private CameraView? _listener;
+
+    protected override void OnStarted()
+    {
+        instance = this;
+        StartTask("StartBGM", StartBGM());
+    }
+
+    /// <summary>Plays the effect bound to the name once, at full loudness where the camera is.</summary>
+    public void PlayingSound(string _soundName)
+    {
+        int index = FindSound(_soundName);
+        if (index >= sound_List.Count)
+        {
+            // A name the list lacks plays nothing; say so once rather than every frame it is asked for.
+            if (_reportedMissing.Add(_soundName)) World.Log.Warning($"sound '{_soundName}' is not in the sound list");
+            return;
+        }
+        var clip = sound_List[index].audioClip;
+        if (clip == null) return;
+        World.Audio.PlayOneShot(clip, ListenerPosition(), 1f);
+    }
+
+    /// <summary>Index of the first group with exactly this name; the list's count when there is none.</summary>
+    public int FindSound(string _soundName)
+    {
+        for (int i = 0; i < sound_List.Count; i++)
+            if (string.Equals(sound_List[i].soundName, _soundName, StringComparison.Ordinal)) return i;
+        return sound_List.Count;
+    }
+
+    public IEnumerator<Wait> StartBGM()
+    {
+        yield return Wait.Seconds(0.5f);
+        while (!StreetStatus.Loaded(World)) yield return Wait.NextFrame;
+        bgmSound?.Play();
+    }
+
+    public void ManageBGM() => StartTask("StartBGM", StartBGM());
+
+    private System.Numerics.Vector3 ListenerPosition()
+    {
+        if (_listener == null || _listener.IsDestroyed || !_listener.IsActiveAndEnabled) _listener = World.FindComponent<CameraView>();
+        return _listener?.Owner.Position ?? System.Numerics.Vector3.Zero;
+    }
 }

@@ -1,0 +1,102 @@
+using Engine.Audio;
+using Engine.Data;
+
+namespace Game.services;
+
+/// <summary>
+/// Makes the game's sounds from plain tones and noise, the same samples on every run: the six effects and a
+/// looping music track. <see cref="Register"/> makes them known to scene data by asset name.
+/// </summary>
+public static partial class SoundSynth
+{
+    public const int SampleRate = 22050;
+
+    /// <summary>Asset names as scene data refers to them.</summary>
+    public const string StepAsset = "sound.Step", RollAsset = "sound.Roll", JumpAsset = "sound.Jump",
+        CoinAsset = "sound.GetCoin", HitAsset = "sound.HitOBJ", ItemAsset = "sound.GetItem", MusicAsset = "music.Loop";
+
+    public static void Register(AssetLibrary assets)
+    {
+        assets.Register(StepAsset, Step());
+        assets.Register(RollAsset, Roll());
+        assets.Register(JumpAsset, Jump());
+        assets.Register(CoinAsset, GetCoin());
+        assets.Register(HitAsset, HitOBJ());
+        assets.Register(ItemAsset, GetItem());
+        assets.Register(MusicAsset, Music());
+    }
+
+    /// <summary>A soft footfall: a short low knock with a brush of noise.</summary>
+    public static AudioClip Step()
+    {
+        var b = new float[Samples(0.09f)];
+        Tone(b, 0f, 0.09f, 170f, 110f, 0.55f, 0.025f);
+        Noise(b, 0f, 0.05f, 0.2f, 0.18f, 0.012f, seed: 11);
+        return Finish("Step", b, 0.6f);
+    }
+
+    /// <summary>A whoosh that rises with the jump.</summary>
+    public static AudioClip Jump()
+    {
+        var b = new float[Samples(0.28f)];
+        Swell(b, 0f, 0.28f, 0.5f, 0.06f, 0.35f, seed: 23);
+        Tone(b, 0f, 0.22f, 330f, 780f, 0.22f, 0.09f);
+        return Finish("Jump", b, 0.6f);
+    }
+
+    /// <summary>A low tumbling rumble.</summary>
+    public static AudioClip Roll()
+    {
+        var b = new float[Samples(0.3f)];
+        Swell(b, 0f, 0.3f, 0.7f, 0.04f, 0.08f, seed: 37, tremolo: 22f);
+        Tone(b, 0f, 0.3f, 110f, 70f, 0.3f, 0.12f);
+        return Finish("Roll", b, 0.55f);
+    }
+
+    /// <summary>A two-note chime, up a fourth.</summary>
+    public static AudioClip GetCoin()
+    {
+        var b = new float[Samples(0.42f)];
+        Bell(b, 0f, 0.1f, Note(83), 0.35f, 0.05f);
+        Bell(b, 0.07f, 0.35f, Note(88), 0.4f, 0.12f);
+        return Finish("GetCoin", b, 0.6f);
+    }
+
+    /// <summary>A dull thud with a short crunch.</summary>
+    public static AudioClip HitOBJ()
+    {
+        var b = new float[Samples(0.35f)];
+        Tone(b, 0f, 0.35f, 130f, 45f, 0.8f, 0.09f);
+        Noise(b, 0f, 0.12f, 0.45f, 0.3f, 0.035f, seed: 53);
+        return Finish("HitOBJ", b, 0.75f);
+    }
+
+    /// <summary>A rising sparkle of four bright notes.</summary>
+    public static AudioClip GetItem()
+    {
+        var b = new float[Samples(0.55f)];
+        int[] notes = { 84, 88, 91, 96 };
+        for (int i = 0; i < notes.Length; i++)
+        {
+            Bell(b, i * 0.06f, 0.55f - i * 0.06f, Note(notes[i]), 0.28f, 0.13f);
+            Bell(b, i * 0.06f + 0.012f, 0.5f - i * 0.06f, Note(notes[i]) * 2.003f, 0.08f, 0.07f);
+        }
+        return Finish("GetItem", b, 0.6f);
+    }
+
+    private static int Samples(float seconds) => (int)MathF.Round(seconds * SampleRate);
+
+    /// <summary>Frequency of a note number, 69 being A at 440 Hz.</summary>
+    public static float Note(int n) => 440f * MathF.Pow(2f, (n - 69) / 12f);
+
+    // Scales to the wanted peak and converts; the same input always gives the same samples.
+    private static AudioClip Finish(string name, float[] b, float peak)
+    {
+        float max = 1e-6f;
+        for (int i = 0; i < b.Length; i++) max = MathF.Max(max, MathF.Abs(b[i]));
+        float k = peak / max;
+        var s = new short[b.Length];
+        for (int i = 0; i < b.Length; i++) s[i] = (short)MathF.Round(Math.Clamp(b[i] * k, -1f, 1f) * short.MaxValue);
+        return new AudioClip(name, s, SampleRate);
+    }
+}
