@@ -1,15 +1,27 @@
 using System.Numerics;
+using Engine.Animation;
+using Engine.Physics;
 using Engine.Scene;
+using Engine.Tasks;
+using Game.run;
+using Game.services;
+using Game.track;
+using Game.ui;
 
 namespace Game.runner;
 
-/// <summary>The runner: per-frame loop, lanes, jumps, rolls, bounces, death, input and power-up timers.</summary>
+/// <summary>
+/// The runner: its per-frame loop, lanes, jumps, rolls, sideways bounces and death, the input readers
+/// and the power-up timers. Exactly one runner exists during a run.
+/// </summary>
 public sealed partial class Controller : Component
 {
     public static Controller? instace;
 
+    /// <summary>The lane the runner stands in or is heading for.</summary>
     public enum Position { Middle = 0, Left = 1, Right = 2 }
 
+    /// <summary>The player's request of one frame.</summary>
     public enum DirectionInput { Null = 0, Left = 1, Right = 2, Up = 3, Down = 4 }
 
     public SceneObject? magnet;
@@ -19,6 +31,7 @@ public sealed partial class Controller : Component
     public bool isRoll;
     public bool isDoubleJump;
     public bool isMultiply;
+    public CapsuleMover? characterController;
     public float timeSprint, timeMagnet, timeMultiply, timeJump;
     public bool activeInput;
     public bool jumpSecond;
@@ -28,16 +41,109 @@ public sealed partial class Controller : Component
     public bool touchInput;
     public Position positionStand = Position.Middle;
     public DirectionInput directInput = DirectionInput.Null;
+    public AnimationManager? animationManager;
     public Vector3 direction;
     public bool checkSideCollision;
     public float countDeleyInput;
 
+    private ClipPlayer? _clips;
+
     protected override void OnCreated() => instace = this;
 
-    public void Reset() { }
+    protected override void OnEnabled()
+    {
+        instace = this;
+        characterController = GetComponent<CapsuleMover>();
+        animationManager = GetComponent<AnimationManager>();
+        _clips = GetComponent<ClipPlayer>();
+        jumpSecond = false;
+        magnet?.SetActive(false);
+    }
 
-    public void Sprint(float speed, float time) { }
-    public void Magnet(float time) { }
-    public void JumpDouble(float time) { }
-    public void Multiply(float time) { }
+    /// <summary>Puts the runner at the start of a run and starts its loop; every earlier task (loop, slide back, countdowns) ends.</summary>
+    public void Reset()
+    {
+        var ga = GameAttribute.gameAttribute;
+        if (ga != null) speedMove = ga.speed;
+        Owner.Position = new Vector3(0f, Owner.Position.Y, -5f);
+        SetState(AnimationManager.AnimationHandle.Run);
+        jumpSecond = false;
+        positionStand = Position.Middle;
+        isRoll = false;
+        isDoubleJump = false;
+        isMultiply = false;
+        magnet?.SetActive(false);
+        StopAllTasks();
+        StartTask("UpdateAction", UpdateAction());
+    }
+
+    public IEnumerator<Wait> UpdateAction()
+    {
+        while (GameAttribute.gameAttribute is { } ga && ga.life > 0f)
+        {
+            if (!ga.pause && ga.isPlaying && StreetStatus.Loaded(World))
+            {
+                if (keyInput) KeyInput();
+                if (touchInput) DirectionAngleInput();
+                CheckLane();
+                MoveForward();
+            }
+            else
+            {
+                StopClips();
+            }
+            yield return Wait.NextFrame;
+        }
+        if (GameAttribute.gameAttribute == null) yield break;
+        StartTask("MoveBack", MoveBack());
+        SetState(AnimationManager.AnimationHandle.Dead);
+        yield return Wait.Seconds(2f);
+        PlayGuiManager.instace?.DieEvent();
+    }
+
+    /// <summary>The short slide back after death; the capsule is not moved meanwhile.</summary>
+    public IEnumerator<Wait> MoveBack()
+    {
+        float z0 = Owner.Position.Z - 0.5f;
+        while (true)
+        {
+            var p = Owner.Position;
+            Owner.Position = Mathf.Lerp(p, new Vector3(p.X, p.Y, z0), Time.Delta * 2f);
+            if (Owner.Position.Z - z0 < 0.05f) break;
+            yield return Wait.NextFrame;
+        }
+        yield return Wait.NextFrame;
+    }
+
+    // The capsule touched a trigger: items pulled by the magnet stop flying, then the item applies itself.
+    protected override void OnContact(Collider other)
+    {
+        if (other.Owner.Tag != "Item") return;
+        var item = other.Owner.GetComponent<Item>();
+        if (item == null) return;
+        if (item.useAbsorb)
+        {
+            item.useAbsorb = false;
+            item.StopAllTasks();
+        }
+        item.ItemGet();
+    }
+
+    /// <summary>The runner's state in one value, for hosts and tests that look from outside.</summary>
+    public RunnerSnapshot Snapshot() => RunnerSnapshot.Of(this);
+
+    internal bool IsGrounded => characterController != null && characterController.IsGrounded;
+
+    internal ClipPlayer? Clips => _clips;
+
+    private void StopClips() => _clips?.Stop();
+
+    private void SetState(AnimationManager.AnimationHandle state)
+    {
+        if (animationManager != null) animationManager.animationState = state;
+    }
+
+    private bool StateIs(AnimationManager.AnimationHandle state) => animationManager != null && animationManager.animationState == state;
+
+    private static void PlaySound(string name) => SoundManager.instance?.PlayingSound(name);
 }
