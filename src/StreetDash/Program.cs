@@ -1,6 +1,8 @@
 using Engine.Desktop;
 using Engine.Diagnostics;
+using Engine.Data;
 using Engine.Scene;
+using Game.run;
 using StreetDash;
 using StreetDash.Demo;
 
@@ -13,8 +15,23 @@ if (options == null)
 
 var log = DiagnosticLog.ForConsole();
 var world = new World(log, (ulong)Environment.TickCount64);
-// The game's own scene replaces the demo as the default once it is wired here; --demo keeps the demo.
-DemoScene.Register(world, options.Boxes);
+string startScene;
+if (options.Demo)
+{
+    DemoScene.Register(world, options.Boxes);
+    startScene = DemoScene.Name;
+}
+else
+{
+    var assets = SceneDataLoader.FindAssetFolder();
+    if (assets == null)
+    {
+        Console.Error.WriteLine("StreetDash: the game's assets folder was not found beside the program or above it.");
+        return 66;
+    }
+    GameScene.Register(world, assets);
+    startScene = GameScene.Name;
+}
 
 using var host = DesktopHost.Open(world, new DesktopOptions { Paced = !options.Unpaced }, out var problem);
 if (host == null)
@@ -22,7 +39,16 @@ if (host == null)
     Console.Error.WriteLine(problem);
     return 2;
 }
-world.LoadSceneNow(DemoScene.Name);
+try
+{
+    world.LoadSceneNow(startScene);
+}
+catch (SceneDataException e)
+{
+    // Broken scene data is a packaging fault: say where it is instead of showing an empty window.
+    Console.Error.WriteLine($"StreetDash: {e.Message}");
+    return 65;
+}
 
 var state = options.State || options.Control ? new StateReporter(Console.Out) : null;
 var control = options.Control ? new ControlChannel(Console.In) : null;

@@ -6,6 +6,7 @@ namespace Engine.Animation;
 /// A named animation asset: keyframe tracks on the parts of an object, a pass length, a wrap mode and a default speed.
 /// Built in code with the track helpers or filled from scene data through its public fields.
 /// </summary>
+[Engine.Data.DataRecord]
 public sealed class AnimationClip
 {
     public string name = "";

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Engine.Animation;
 
 /// <summary>One keyframe: a time in seconds and the value of the track's channel at that time.</summary>
+[Engine.Data.DataRecord]
 public sealed class ClipKey
 {
     public float time;

@@ -4,6 +4,7 @@ using Engine.Scene;
 namespace Engine.Animation;
 
 /// <summary>Keyframes of one channel of one part, the part named by its path below the animated object ("" is the object itself).</summary>
+[Engine.Data.DataRecord]
 public sealed class ClipTrack
 {
     public string path = "";

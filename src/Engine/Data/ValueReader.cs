@@ -144,7 +144,9 @@ internal sealed class ValueReader
                      (type.IsClass && type != typeof(object) && !type.IsAbstract && !typeof(Delegate).IsAssignableFrom(type)
                       && type.GetConstructor(Type.EmptyTypes) != null);
         // Engine classes (clips, meshes, sounds) are assets made in code, not records written in data.
-        if (!plain || (type.Assembly == typeof(SceneObject).Assembly && !type.IsValueType))
+        bool engineAsset = type.Assembly == typeof(SceneObject).Assembly && !type.IsValueType
+                           && !type.IsDefined(typeof(DataRecordAttribute), false);
+        if (!plain || engineAsset)
             throw place.Error($"a {Name(type)} cannot be written in data; register it in World.Assets and use {{ \"asset\": \"name\" }}");
         if (node.Kind != DataKind.Object) throw Expected(place, $"an object of {type.Name} fields", node);
         var record = existing ?? Activator.CreateInstance(type)!;
