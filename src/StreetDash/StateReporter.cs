@@ -29,6 +29,18 @@ public sealed class StateReporter
 
     public void Report(DesktopHost host) => Line(_last = Describe(host));
 
+    /// <summary>
+    /// "runner none" before the runner exists, else "runner frame=N running=0|1 " and the runner's snapshot:
+    /// lane, position, grounded, roll, animation, speed, life.
+    /// </summary>
+    public void ReportRunner(DesktopHost host)
+    {
+        var c = Game.runner.Controller.instace;
+        if (c == null || c.IsDestroyed) { Line("runner none"); return; }
+        bool running = Game.run.GameAttribute.gameAttribute?.isPlaying ?? false;
+        Line($"runner frame={host.World.Time.FrameCount} running={(running ? 1 : 0)} {Game.runner.RunnerSnapshot.Of(c)}");
+    }
+
     public void Line(string text)
     {
         _out.WriteLine(text);
