@@ -1,5 +1,6 @@
 using Engine.Desktop;
 using Engine.Diagnostics;
+using Engine.Persistence;
 using Engine.Data;
 using Engine.Scene;
 using Game.run;
@@ -13,8 +14,11 @@ if (options == null)
     return 64;
 }
 
-var log = DiagnosticLog.ForConsole();
-var world = new World(log, (ulong)Environment.TickCount64);
+// Progress and the log live in the user's data folder (or the one a test names with --data).
+var dataFolder = options.DataFolder ?? DataFolders.ForGame();
+var log = DiagnosticLog.ForGame(dataFolder);
+using var preferences = new FilePreferenceStore(dataFolder, log);
+var world = new World(log, (ulong)Environment.TickCount64) { Preferences = preferences };
 string startScene;
 if (options.Demo)
 {
