@@ -17,7 +17,7 @@ namespace Game.Tests.Runner;
 /// </summary>
 internal sealed class RunnerRig
 {
-    public const float Gravity = 40f, JumpValue = 12f;
+    public const float Gravity = 50f, JumpValue = 15f; // as the shipped runner
 
     public readonly TestHost Host;
     public readonly GameAttribute Run;
