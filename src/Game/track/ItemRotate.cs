@@ -1,11 +1,18 @@
+using Engine.Animation;
 using Engine.Scene;
 
 namespace Game.track;
 
-/// <summary>The coin's spinner: plays "CoinAnimation" on the object's clip player.</summary>
+/// <summary>The coin's spinner: plays "CoinAnimation" on the clip player of its own object.</summary>
 public sealed class ItemRotate : Component
 {
-    public void PlayCoin() { }
+    private ClipPlayer? _player;
 
-    public void Reset() { }
+    private ClipPlayer? Player => _player ??= GetComponent<ClipPlayer>();
+
+    /// <summary>Starts the spin; a spin already running keeps its time.</summary>
+    public void PlayCoin() => Player?.Play("CoinAnimation");
+
+    /// <summary>Stops every clip of the object's clip player.</summary>
+    public void Reset() => Player?.Stop();
 }

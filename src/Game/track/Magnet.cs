@@ -11,6 +11,8 @@ public sealed class Magnet : Component
         if (other.Owner.Tag != "Item") return;
         var item = other.Owner.GetComponent<Item>();
         if (item == null || item.typeItem != Item.TypeItem.Coin) return;
+        // A coin that leaves and re-enters the volume mid-flight would otherwise be pulled, and counted, twice.
+        if (item.useAbsorb) return;
         item.StartTask("UseAbsorb", item.UseAbsorb(Owner));
     }
 }

@@ -52,7 +52,10 @@ public sealed partial class PatternSystem
         int t = type - 1;
         var free = item_Type_Script[t].itemList;
         var counters = LaneCounters(lane);
-        for (int idx = 0; idx < counters[t]; idx++)
+        // Past the free list's end the search finds nothing; the bound keeps counters that grew over floors
+        // without returns from lengthening the loop.
+        int bound = Math.Min(counters[t], free.Count);
+        for (int idx = 0; idx < bound; idx++)
         {
             if (idx < free.Count && !free[idx].itemActive && !flags[slotIndex])
             {

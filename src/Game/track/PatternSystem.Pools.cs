@@ -48,7 +48,7 @@ public sealed partial class PatternSystem
             {
                 var obj = World.Instantiate(building_Pref[k], posStart, Quaternion.Identity);
                 obj.Name = "Building[" + k + "][" + l + "]";
-                var building = obj.GetComponent<Building>()!;
+                var building = Part<Building>(obj, building_Pref[k]);
                 building.buildIndex = k;
                 building_Script.Add(building);
             }
@@ -66,7 +66,7 @@ public sealed partial class PatternSystem
             {
                 var obj = World.Instantiate(item_Pref[k], posStart, Quaternion.Identity);
                 obj.Name = "Item[" + k + "][" + n + "]";
-                var item = obj.GetComponent<Item>()!;
+                var item = Part<Item>(obj, item_Pref[k]);
                 item.itemID = k + 1;
                 pool.itemList.Add(item);
             }
@@ -78,7 +78,7 @@ public sealed partial class PatternSystem
         for (int lane = 0; lane < 5; lane++) itemSlots += LanePositions(lane).Count;
         for (int j = 0; j < amountFloorSpawn; j++)
         {
-            var obj = World.Instantiate(floor_Pref!, posStart, Quaternion.Identity);
+            var obj = Create(floor_Pref, "floor");
             obj.Name = "Floor[" + j + "]";
             floor_Obj.Add(obj);
             var floor = new QueueFloor
@@ -106,10 +106,30 @@ public sealed partial class PatternSystem
         }
 
         loadingPercent = 100f;
-        spawnObj_Obj = World.Instantiate(spawnObj_Pref!, posStart, Quaternion.Identity);
-        colSpawnCheck = spawnObj_Obj.FindInChildren<ColliderSpawnCheck>(includeInactive: true);
-        colSpawnCheck!.headParent = spawnObj_Obj;
+        spawnObj_Obj = Create(spawnObj_Pref, "spawn check");
+        colSpawnCheck = spawnObj_Obj.FindInChildren<ColliderSpawnCheck>(includeInactive: true)
+                        ?? Part<ColliderSpawnCheck>(spawnObj_Obj, spawnObj_Obj);
+        colSpawnCheck.headParent = spawnObj_Obj;
         PoolsReady = true;
         StartTask("SetPosStarter", SetPosStarter());
+    }
+
+    // A template without its component is a data fault; the street still loads (and the log says which template),
+    // rather than the loading chain dying half-way with the loading bar stuck.
+    private T Part<T>(SceneObject obj, SceneObject template) where T : Component, new()
+    {
+        var part = obj.GetComponent<T>();
+        if (part != null) return part;
+        World.Log.Error("template '" + template.Name + "' has no " + typeof(T).Name + "; one was added");
+        return obj.AddComponent<T>();
+    }
+
+    private SceneObject Create(SceneObject? template, string what)
+    {
+        if (template != null) return World.Instantiate(template, posStart, Quaternion.Identity);
+        World.Log.Error("the track generator has no " + what + " template; an empty object stands in");
+        var obj = World.CreateObject(what);
+        obj.Position = posStart;
+        return obj;
     }
 }
