@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Game.Bench;
+
+// Steady-state cost of the runner's frame (loop, input, lanes, jumps, rolls, animation, camera, distance):
+// median time per frame and bytes allocated over many frames, on the shipped runner scene.
+const int WarmUp = 3000;
+const int Frames = 10_000;
+const int Runs = 5;
+const float FrameTime = 1f / 60f;
+
+var medians = new double[Runs];
+var p99s = new double[Runs];
+var allocated = new long[Runs];
+var times = new double[Frames];
+RunnerScene? last = null;
+
+for (int run = 0; run < Runs; run++)
+{
+    var scene = new RunnerScene(seed: 7);
+    for (int i = 0; i < WarmUp; i++) scene.Frame(FrameTime);
+    if (scene.Runner == null) throw new InvalidOperationException("the runner was not spawned");
+    // All four power-ups run through the measurement, so their countdowns step every frame.
+    scene.Runner.Magnet(1e6f);
+    scene.Runner.JumpDouble(1e6f);
+    scene.Runner.Multiply(1e6f);
+    scene.Runner.Sprint(12f, 1e6f);
+    for (int i = 0; i < 60; i++) scene.Frame(FrameTime);
+
+    long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < Frames; i++)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        scene.Frame(FrameTime);
+        times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+    allocated[run] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+    Array.Sort(times);
+    medians[run] = times[Frames / 2];
+    p99s[run] = times[Frames * 99 / 100];
+    last = scene;
+}
+
+Array.Sort(medians);
+Array.Sort(p99s);
+Array.Sort(allocated);
+var ga = Game.run.GameAttribute.gameAttribute!;
+var r = last!.Runner!;
+Console.WriteLine($"scene: {last.World.Objects.Count} objects, {last.World.Tasks.Count} running tasks; " +
+                  $"last run: {last.Presses} key presses, {last.Audio.shots} sounds, distance {ga.distance:F0}, speed {ga.speed:F1}, runner at z {r.Owner.Position.Z:F0}");
+Console.WriteLine($"frame time, median of {Runs} runs x {Frames} frames: {medians[Runs / 2] * 1000:F1} us (99th percentile {p99s[Runs / 2] * 1000:F1} us)");
+Console.WriteLine($"allocated per {Frames} steady frames, median of runs: {allocated[Runs / 2]} bytes (max {allocated[^1]})");
+Console.WriteLine(allocated[^1] == 0 ? "goal met: 0 bytes per frame" : "goal MISSED: the runner's frame allocates");

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine.Data;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Scene;
+using Game.run;
+using Game.runner;
+
+namespace Game.Bench;
+
+/// <summary>The shipped runner scene on a long flat street, played by a fixed key script.</summary>
+public sealed class RunnerScene
+{
+    // One press every this many frames, cycling through the keys: lane changes, jumps and rolls.
+    private const int PressEvery = 45;
+    private static readonly Key[] Keys = { Key.D, Key.W, Key.A, Key.S, Key.A, Key.W, Key.D, Key.S };
+
+    private readonly ScriptedInput _input = new();
+    private int _frame, _next;
+    private Key _held;
+
+    public RunnerScene(ulong seed)
+    {
+        World = new World(new Engine.Diagnostics.DiagnosticLog(), seed) { RethrowErrors = true, Input = _input, Audio = Audio };
+        GameScene.RegisterAssets(World);
+        var folder = SceneDataLoader.FindAssetFolder() ?? throw new DirectoryNotFoundException("the game's assets folder");
+        new SceneDataLoader(World, folder).Load("scenes/runner.json");
+        var floor = World.CreateObject("floor");
+        floor.Position = new Vector3(0f, -0.5f, 20000f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(12f, 1f, 40100f);
+    }
+
+    public World World { get; }
+    public SilentAudio Audio { get; } = new();
+    public int Presses { get; private set; }
+
+    public Controller? Runner => Controller.instace;
+
+    public void Frame(float dt)
+    {
+        if (_held != Key.None)
+        {
+            _input.Release(_held);
+            _held = Key.None;
+        }
+        if (++_frame % PressEvery == 0)
+        {
+            _held = Keys[_next++ % Keys.Length];
+            _input.Press(_held);
+            Presses++;
+        }
+        World.Step(dt);
+        World.EndFrame();
+    }
+}
