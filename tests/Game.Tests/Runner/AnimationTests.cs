@@ -31,6 +31,41 @@ public class AnimationTests
     }
 
     [Fact]
+    public void A_roll_cut_short_by_a_jump_keeps_its_rolling_flag_until_the_next_roll()
+    {
+        var rig = Running();
+        rig.Tap(Key.S, 5);
+        Assert.True(rig.Runner.isRoll);
+        rig.Tap(Key.W, 2);
+        Assert.Equal(AnimationHandle.Jump, rig.Anim.animationState);
+        // Only the roll handler writes the flag, so it stays set through the jump and the landing.
+        rig.Host.StepSeconds(1.5f);
+        Assert.Equal(AnimationHandle.Run, rig.Anim.animationState);
+        Assert.True(rig.Runner.isRoll);
+        rig.Tap(Key.S);
+        rig.Host.StepUntil(() => !rig.Runner.isRoll, 120);
+        Assert.Equal(AnimationHandle.Run, rig.Anim.animationState);
+    }
+
+    [Fact]
+    public void A_roll_that_ends_in_the_air_turns_into_the_air_loop_and_clears_its_flag()
+    {
+        var rig = Running();
+        rig.Runner.jumpValue = 40f; // a long flight, so the one-second roll clip ends in the air
+        rig.Tap(Key.W, 3);
+        rig.Runner.jumpValue = 0f; // the drop asked by the roll adds nothing: the flight goes on
+        rig.Tap(Key.S, 2);
+        Assert.Equal(AnimationHandle.Roll, rig.Anim.animationState);
+        rig.Host.StepUntil(() => rig.Anim.animationState != AnimationHandle.Roll, 120);
+        // The driver hands over to running; the loop, stepping after it in the same airborne frame, makes that the air loop.
+        Assert.False(rig.Runner.IsGrounded);
+        Assert.Equal(AnimationHandle.JumpLoop, rig.Anim.animationState);
+        Assert.False(rig.Runner.isRoll);
+        rig.Host.Step();
+        Assert.True(rig.Clips.IsPlaying("jumpLoop"));
+    }
+
+    [Fact]
     public void A_jump_plays_its_take_off_then_the_air_loop_then_runs_on_landing()
     {
         var rig = Running();
