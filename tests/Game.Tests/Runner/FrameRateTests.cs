@@ -41,4 +41,19 @@ public class FrameRateTests
             Assert.Equal(reference.X, run.X, 1);
         }
     }
+
+    // The jump's per-frame integration takes gravity off before each move, so its height drops by about
+    // jump speed x frame time / 2 at low frame rates; its length stays within a frame of 0.6 s.
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    public void A_jump_lasts_about_six_tenths_of_a_second_at_any_frame_rate(float fps)
+    {
+        var rig = new RunnerRig(frameTime: 1f / fps);
+        rig.Host.StepSeconds(0.5f);
+        rig.Tap(Key.W);
+        int frames = 1 + rig.Host.StepUntil(() => rig.Runner.IsGrounded, 1000);
+        Assert.InRange(frames / fps, 0.6f - 1.5f / fps, 0.6f + 0.5f / fps);
+    }
 }
