@@ -20,6 +20,9 @@ public sealed partial class PatternSystem
     // The floor a dressing has taken out of the queue and not yet put back at the front.
     private QueueFloor? _dressing;
 
+    /// <summary>The floor a dressing holds outside the queue, if any.</summary>
+    internal QueueFloor? FloorBeingDressed => _dressing;
+
     /// <summary>The initial laying: one floor per frame from z = 32, then the spawn check, 1 second, and the watch.</summary>
     public IEnumerator<Wait> SetPosStarter()
     {
