@@ -1,0 +1,120 @@
+using System.Numerics;
+using Game.track;
+using static Game.Tests.Track.TrackRig;
+
+namespace Game.Tests.Track;
+
+public class ConveyorTests
+{
+    // Three items and two buildings on every floor: a recycle takes 8 + 31 + 3 + 2 + 2 frames.
+    private static TrackRig Street(int itemPatterns = 1, bool random = false, int defaulPattern = 0)
+    {
+        var rig = new TrackRig(r =>
+        {
+            r.BuildingTemplate();
+            r.ItemTemplate();
+            r.Street.patternBuilding = new() { Buildings(new[] { 1 }, new[] { 0, 1 }) };
+            r.Street.patternItem = Enumerable.Range(0, itemPatterns)
+                .Select(p => Items((0, p, 1f, 0f), (2, 10, 1f, 0f), (4, 20, 1f, 0f))).ToList();
+            r.Street.isRandomPattern = random;
+            r.Street.defaulPattern = defaulPattern;
+        });
+        rig.Load();
+        return rig;
+    }
+
+    [Fact]
+    public void After_loading_the_floors_stand_one_pitch_apart_with_the_check_on_the_second()
+    {
+        var rig = Street();
+        Assert.Equal(new[] { 32f, 64f, 96f, 128f }, rig.FloorZ());
+        Assert.Equal(new Vector3(0f, 0f, 64f), rig.Street.colSpawnCheck!.headParent!.Position);
+        Assert.Equal(160f, rig.Street.posFloorLast.Z);
+    }
+
+    [Fact]
+    public void A_crossing_strips_the_rear_floor_and_puts_it_at_the_front_in_a_fixed_number_of_frames()
+    {
+        var rig = Street();
+        var rear = rig.Street.queneFloor[0];
+        rig.Cross();
+        Assert.Equal(96f, rig.Street.colSpawnCheck!.headParent!.Position.Z); // at once
+        const int pace = 8 + 31 + 3 + 2 + 2;
+        for (int k = 1; k < pace; k++)
+        {
+            rig.Host.Step();
+            if (k == pace - 2) Assert.Equal(2, rig.Street.FloorBeingDressed!.getBuilding.Count);
+            if (k == pace - 2) Assert.Empty(rig.Street.FloorBeingDressed!.getItem);
+            if (k == pace - 1) Assert.Equal(3, rig.Street.FloorBeingDressed!.getItem.Count);
+            Assert.Equal(32f, rear.floorObj!.Position.Z);
+        }
+        rig.Host.Step();
+        Assert.Equal(new[] { 64f, 96f, 128f, 160f }, rig.FloorZ());
+        Assert.Same(rear, rig.Street.queneFloor[^1]);
+        Assert.Equal(192f, rig.Street.posFloorLast.Z);
+    }
+
+    [Fact]
+    public void A_crossing_during_a_recycle_starts_the_next_one_right_after()
+    {
+        var rig = Street();
+        rig.Cross();
+        rig.Host.Step(10);
+        rig.Cross(); // the check now stands at 96
+        rig.Host.StepUntil(() => rig.FloorZ()[^1] == 160f, 200);
+        Assert.Equal(128f, rig.Street.colSpawnCheck!.headParent!.Position.Z);
+        rig.Host.StepUntil(() => rig.FloorZ()[^1] == 192f, 200);
+        Assert.Equal(new[] { 96f, 128f, 160f, 192f }, rig.FloorZ());
+    }
+
+    [Fact]
+    public void Without_a_player_the_check_never_latches_and_once_crossed_it_stays_latched()
+    {
+        var rig = new TrackRig(r => r.ItemTemplate());
+        rig.Player.Tag = "Untagged";
+        rig.Load();
+        rig.Player.Position = new Vector3(0f, 0f, 500f);
+        rig.Host.Step(30);
+        Assert.Equal(new[] { 32f, 64f, 96f, 128f }, rig.FloorZ());
+        // The latch alone, without the conveyor watching, holds however far the player goes.
+        rig.Street.StopAllTasks();
+        rig.Player.Tag = "Player";
+        rig.Host.Step(2);
+        Assert.True(rig.Street.colSpawnCheck!.isCollision);
+        rig.Player.Position = new Vector3(0f, 0f, -50f);
+        rig.Host.Step(5);
+        Assert.True(rig.Street.colSpawnCheck.isCollision);
+    }
+
+    [Fact]
+    public void Starting_floors_carry_the_default_pattern_and_recycled_floors_draw_one()
+    {
+        var rig = Street(itemPatterns: 4, defaulPattern: 2);
+        // Pattern p puts its Left item in slot p.
+        Assert.All(rig.Street.queneFloor, f => Assert.True(f.floorItemSlotClass.floor_Slot_Left[2]));
+        var drawn = new HashSet<int>();
+        for (int n = 0; n < 12; n++)
+        {
+            rig.Cross();
+            rig.Host.StepUntil(() => rig.Street.FloorBeingDressed == null && !rig.Street.colSpawnCheck!.isCollision, 200);
+            rig.Host.Step(50);
+            var front = rig.Street.queneFloor[^1].floorItemSlotClass.floor_Slot_Left;
+            drawn.Add(Array.IndexOf(front, true));
+        }
+        Assert.True(drawn.Count > 1, "recycled floors all drew the same pattern");
+    }
+
+    [Fact]
+    public void Items_hidden_by_the_runner_return_to_their_pool_when_their_floor_is_stripped()
+    {
+        var rig = Street();
+        var rear = rig.Street.queneFloor[0];
+        var hidden = rear.getItem[1];
+        hidden.HideObj();
+        Assert.Contains(hidden, rear.getItem);
+        rig.Cross();
+        rig.Host.StepUntil(() => rear.getItem.Count == 0, 100);
+        Assert.Contains(hidden, rig.Street.item_Type_Script[0].itemList);
+        Assert.False(hidden.itemActive);
+    }
+}
