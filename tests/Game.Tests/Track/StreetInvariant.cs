@@ -53,7 +53,10 @@ internal sealed class StreetInvariant
             {
                 if (!Once(_seenItems, item)) return item.Owner.Name + " is listed twice";
                 bool placed = item.itemActive && item.Owner.Parent == f.floorObj;
-                bool away = item.Owner.Parent == null && item.Owner.Position == _street.posStart;
+                // Hidden or reset by a contact: detached at the parking point. A hidden cart keeps driving
+                // along its lane there until its floor returns it, so only its height is fixed.
+                bool away = item.Owner.Parent == null && item.Owner.Position.Y == _street.posStart.Y
+                            && (item.Owner.Position == _street.posStart || item.typeItem == Item.TypeItem.Moving_Obstacle);
                 // A magnet pull moves a placed coin in world space but leaves it on its floor.
                 if (!placed && !away) return item.Owner.Name + " is listed by " + f.floorObj!.Name + " but stands elsewhere";
             }

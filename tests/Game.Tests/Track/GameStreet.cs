@@ -1,0 +1,37 @@
+using Engine.Input;
+using Engine.Testing;
+using Game.run;
+using Game.runner;
+using Game.track;
+
+namespace Game.Tests.Track;
+
+/// <summary>The shipped game scene (runner and street) run headlessly, with keys pressed for the runner.</summary>
+internal sealed class GameStreet
+{
+    public readonly TestHost Host;
+    public readonly PatternSystem Street;
+
+    public GameStreet(ulong seed = 7)
+    {
+        StreetScene.ClearShared();
+        Game.Tests.Runner.RunnerRig.ForgetSharedInstances();
+        Host = new TestHost(seed);
+        GameScene.Register(Host.World, StreetScene.Assets);
+        Host.World.LoadSceneNow(GameScene.Name);
+        Host.Step();
+        Street = PatternSystem.instance ?? Host.World.FindComponent<PatternSystem>()!;
+        Assert.True(Host.StepUntil(() => Street.loadingComplete && Controller.instace != null, 3000) >= 0, "the game scene never became ready");
+        Host.Step(2);
+    }
+
+    public Controller Runner => Controller.instace!;
+    public GameAttribute Run => GameAttribute.gameAttribute!;
+
+    public void Tap(Key key)
+    {
+        Host.Input.Press(key);
+        Host.Step();
+        Host.Input.Release(key);
+    }
+}
