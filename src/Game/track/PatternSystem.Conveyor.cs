@@ -21,7 +21,7 @@ public sealed partial class PatternSystem
     private QueueFloor? _dressing;
 
     /// <summary>The floor a dressing holds outside the queue, if any.</summary>
-    internal QueueFloor? FloorBeingDressed => _dressing;
+    public QueueFloor? FloorBeingDressed => _dressing;
 
     /// <summary>The initial laying: one floor per frame from z = 32, then the spawn check, 1 second, and the watch.</summary>
     public IEnumerator<Wait> SetPosStarter()
