@@ -151,7 +151,8 @@ internal sealed class SpatialGrid
 internal sealed class GridCell
 {
     public long Key;
-    public readonly List<CellEntry> Items = new();
+    // Roomy from the start: cells are recycled as the street moves on, and a list that grows allocates.
+    public readonly List<CellEntry> Items = new(32);
 }
 
 internal readonly record struct CellEntry(Collider Collider, int Slot);
