@@ -4,7 +4,7 @@ namespace StreetDash;
 /// Options of the program, mostly for tests: --demo, --screenshot PATH, --frames N (stop after N frames;
 /// the screenshot is taken at the last one), --state (state lines on standard output), --control (commands
 /// on standard input), --boxes N (boxes in the demo street), --unpaced (no vsync, no frame cap),
-/// --data DIR (preferences and log there instead of the user's data folder).
+/// --data DIR (preferences and log there instead of the user's data folder), --seed N (the same street every time).
 /// </summary>
 public sealed class CommandLine
 {
@@ -16,6 +16,7 @@ public sealed class CommandLine
     public int Boxes = 60;
     public bool Unpaced;
     public string? DataFolder;
+    public ulong? Seed;
 
     /// <summary>The options, or null with <paramref name="error"/> set when an argument is not understood.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -32,6 +33,7 @@ public sealed class CommandLine
                 case "--unpaced": o.Unpaced = true; break;
                 case "--screenshot" when i + 1 < args.Length: o.ScreenshotPath = args[++i]; break;
                 case "--data" when i + 1 < args.Length: o.DataFolder = Path.GetFullPath(args[++i]); break;
+                case "--seed" when i + 1 < args.Length && ulong.TryParse(args[i + 1], out var seed): o.Seed = seed; i++; break;
                 case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out o.Frames) && o.Frames > 0: i++; break;
                 case "--boxes" when i + 1 < args.Length && int.TryParse(args[i + 1], out o.Boxes) && o.Boxes >= 0: i++; break;
                 default:

@@ -18,7 +18,7 @@ if (options == null)
 var dataFolder = options.DataFolder ?? DataFolders.ForGame();
 var log = DiagnosticLog.ForGame(dataFolder);
 using var preferences = new FilePreferenceStore(dataFolder, log);
-var world = new World(log, (ulong)Environment.TickCount64) { Preferences = preferences };
+var world = new World(log, options.Seed ?? (ulong)Environment.TickCount64) { Preferences = preferences };
 string startScene;
 if (options.Demo)
 {

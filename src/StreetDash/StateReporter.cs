@@ -31,14 +31,16 @@ public sealed class StateReporter
 
     /// <summary>
     /// "runner none" before the runner exists, else "runner frame=N running=0|1 " and the runner's snapshot:
-    /// lane, position, grounded, roll, animation, speed, life.
+    /// lane, position, grounded, roll, animation, speed, life, then the run's coins and distance.
     /// </summary>
     public void ReportRunner(DesktopHost host)
     {
         var c = Game.runner.Controller.instace;
         if (c == null || c.IsDestroyed) { Line("runner none"); return; }
-        bool running = Game.run.GameAttribute.gameAttribute?.isPlaying ?? false;
-        Line($"runner frame={host.World.Time.FrameCount} running={(running ? 1 : 0)} {Game.runner.RunnerSnapshot.Of(c)}");
+        var ga = Game.run.GameAttribute.gameAttribute;
+        bool running = ga?.isPlaying ?? false;
+        Line(string.Create(CultureInfo.InvariantCulture,
+            $"runner frame={host.World.Time.FrameCount} running={(running ? 1 : 0)} {Game.runner.RunnerSnapshot.Of(c)} coin={ga?.coin ?? 0:0} distance={ga?.distance ?? 0:0.#}"));
     }
 
     public void Line(string text)
