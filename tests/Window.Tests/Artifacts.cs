@@ -1,0 +1,39 @@
+using System.Diagnostics;
+
+namespace Window.Tests;
+
+/// <summary>Screenshots go to artifacts/window-tests at the repository root and stay there when a check fails.</summary>
+public static class Artifacts
+{
+    public static string Folder { get; } = Find();
+
+    public static string Path(string name) => System.IO.Path.Combine(Folder, name);
+
+    /// <summary>Runs the checks on the image; the file is removed only when they pass.</summary>
+    public static void Check(string path, Action<PngImage> checks)
+    {
+        checks(PngImage.Load(path));
+        File.Delete(path);
+    }
+
+    /// <summary>Runs xdotool with the arguments and returns what it printed.</summary>
+    public static string XDoTool(string arguments)
+    {
+        var psi = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, $"xdotool {arguments} failed: {p.StandardError.ReadToEnd()}");
+        return output.Trim();
+    }
+
+    private static string Find()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(System.IO.Path.Combine(dir.FullName, "StreetDash.sln"))) dir = dir.Parent;
+        var root = dir?.FullName ?? System.IO.Path.GetTempPath();
+        var folder = System.IO.Path.Combine(root, "artifacts", "window-tests");
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+}
