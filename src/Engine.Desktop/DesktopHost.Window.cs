@@ -1,3 +1,4 @@
+using Engine.Input;
 using Engine.Rendering;
 using Raylib_cs;
 
@@ -7,6 +8,7 @@ public sealed partial class DesktopHost
 {
     private string? _shownTitle;
     private Texture? _shownIcon;
+    private long _altSeenFrame = -10;
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -27,10 +29,14 @@ public sealed partial class DesktopHost
         _shownTitle = _options.Title;
     }
 
+    /// <summary>F11 and Alt+Enter; read through the input, which has already taken this frame's key presses.</summary>
     private void HandleWindowKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (Input.KeyHeld(Key.LeftAlt) || Input.KeyHeld(Key.RightAlt)) _altSeenFrame = FramesShown;
+        // A quick chord can reach the library split over two polls, Alt gone by the time Enter shows;
+        // Alt seen in the frame before still counts.
+        bool alt = FramesShown - _altSeenFrame <= 1;
+        if (Input.KeyDown(Key.F11) || (alt && Input.KeyDown(Key.Enter))) ToggleFullscreen();
     }
 
     /// <summary>Keeps the world told of the drawable size, and the window's title and icon in line with the settings.</summary>

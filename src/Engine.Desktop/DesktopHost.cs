@@ -76,10 +76,10 @@ public sealed partial class DesktopHost : IDisposable
 
     public void RunFrame()
     {
-        HandleWindowKeys();
         TrackWindow();
         float dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime : _frameTime;
         World.Step(dt, _pacer.Now);
+        HandleWindowKeys();
 
         Raylib.BeginDrawing();
         Renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -8,9 +8,15 @@ namespace Engine.Desktop;
 /// Keyboard and mouse of the window, read once at the start of each frame. The primary pointer is the
 /// left mouse button (touches arrive as the mouse on the desktop).
 /// </summary>
+/// <remarks>
+/// The library keeps only the state it finds at each event poll, so a key tapped and let go within one
+/// frame would never read as pressed; the library's queue of presses does keep it, and is read here.
+/// Mouse buttons have no such queue: a click shorter than a frame is lost.
+/// </remarks>
 public sealed class RaylibInput : IInput
 {
     private static readonly KeyboardKey[] Map = BuildMap();
+    private readonly bool[] _queued = new bool[512];
 
     public bool AnyKeyDown { get; private set; }
     public bool PointerDown { get; private set; }
@@ -19,15 +25,29 @@ public sealed class RaylibInput : IInput
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerGuiPosition { get; private set; }
 
-    public bool KeyDown(Key key) => (uint)key < (uint)Map.Length && Map[(int)key] != KeyboardKey.Null && Raylib.IsKeyPressed(Map[(int)key]);
+    public bool KeyDown(Key key)
+    {
+        var k = Library(key);
+        return k != KeyboardKey.Null && (Raylib.IsKeyPressed(k) || _queued[(int)k]);
+    }
 
-    public bool KeyHeld(Key key) => (uint)key < (uint)Map.Length && Map[(int)key] != KeyboardKey.Null && Raylib.IsKeyDown(Map[(int)key]);
+    /// <summary>Held now, or pressed since the last frame (a tap shorter than a frame counts for that frame).</summary>
+    public bool KeyHeld(Key key)
+    {
+        var k = Library(key);
+        return k != KeyboardKey.Null && (Raylib.IsKeyDown(k) || _queued[(int)k]);
+    }
 
     public void BeginFrame()
     {
-        // Drain the queue of keys pressed since the last frame.
+        Array.Clear(_queued);
         bool any = false;
-        while (Raylib.GetKeyPressed() != 0) any = true;
+        int code;
+        while ((code = Raylib.GetKeyPressed()) != 0)
+        {
+            any = true;
+            if ((uint)code < (uint)_queued.Length) _queued[code] = true;
+        }
         for (var b = MouseButton.Left; b <= MouseButton.Back; b++)
             if (Raylib.IsMouseButtonPressed(b)) any = true;
         AnyKeyDown = any;
@@ -38,6 +58,8 @@ public sealed class RaylibInput : IInput
         PointerGuiPosition = gui;
         PointerPosition = ToYUp(gui, Raylib.GetScreenHeight());
     }
+
+    private static KeyboardKey Library(Key key) => (uint)key < (uint)Map.Length ? Map[(int)key] : KeyboardKey.Null;
 
     /// <summary>A point from the top-left (y down) to the bottom-left (y up) of a screen of the given height.</summary>
     public static Vector2 ToYUp(Vector2 topLeft, int screenHeight) => new(topLeft.X, screenHeight - topLeft.Y);

@@ -4,7 +4,7 @@ using Engine.Desktop;
 namespace StreetDash;
 
 /// <summary>
-/// Commands for window tests, one per line on standard input: "state", "runner", "shot PATH", "fullscreen", "quit".
+/// Commands for window tests, one per line on standard input: "state", "runner", "frames", "shot PATH", "fullscreen", "quit".
 /// Lines are read on a background thread and carried out on the main thread between frames.
 /// </summary>
 public sealed class ControlChannel
@@ -28,6 +28,7 @@ public sealed class ControlChannel
         {
             if (line == "state") state.Report(host);
             else if (line == "runner") state.ReportRunner(host);
+            else if (line == "frames") state.Line($"frames {host.FramesShown}");
             else if (line == "quit") host.RequestClose();
             else if (line == "fullscreen") host.ToggleFullscreen();
             else if (line.StartsWith("shot ", StringComparison.Ordinal))

@@ -27,6 +27,17 @@ public static class Artifacts
         return output.Trim();
     }
 
+    /// <summary>
+    /// A left click held for a tenth of a second. The window library keeps only the button state it finds
+    /// at each frame's event poll, so xdotool's own click, whose press and release arrive together, is lost.
+    /// </summary>
+    public static void Click(string window, int x, int y)
+    {
+        XDoTool($"mousemove --window {window} {x} {y} mousedown 1");
+        Thread.Sleep(100);
+        XDoTool("mouseup 1");
+    }
+
     private static string Find()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

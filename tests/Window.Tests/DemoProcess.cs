@@ -33,6 +33,9 @@ public sealed class DemoProcess : IDisposable
     public string StandardError => _stderr.Text;
     public IReadOnlyList<string> Seen => _seen;
 
+    /// <summary>The X window of this process (by its _NET_WM_PID), so another program's window is never the one driven.</summary>
+    public string Window() => Artifacts.XDoTool($"search --sync --onlyvisible --pid {_process.Id} --name \"^Street Dash$\"").Split('\n')[0];
+
     public void Send(string command)
     {
         _process.StandardInput.WriteLine(command);

@@ -37,9 +37,9 @@ public class DemoWindowTests
     {
         using var p = new DemoProcess("--demo --control");
         var s = new DemoState(p.WaitFor("state "));
-        var window = Artifacts.XDoTool("search --sync --onlyvisible --name \"^Street Dash$\"").Split('\n')[0];
+        var window = p.Window();
         var b = s.Numbers("button");
-        Artifacts.XDoTool($"mousemove --window {window} {b[0] + b[2] / 2} {b[1] + b[3] / 2} click 1");
+        Artifacts.Click(window, b[0] + b[2] / 2, b[1] + b[3] / 2);
         var after = new DemoState(p.WaitFor("state ", l => new DemoState(l).Int("clicks") == 1));
 
         var shot = Artifacts.Path("clicked.png");
@@ -54,21 +54,48 @@ public class DemoWindowTests
     }
 
     [WindowFact]
-    public void Escape_keeps_running_and_resizing_lays_the_gui_out_anew()
+    public void Escape_keeps_running_and_resizing_and_fullscreen_lay_the_gui_out_anew()
     {
         using var p = new DemoProcess("--demo --control");
         p.WaitFor("state ");
-        var window = Artifacts.XDoTool("search --sync --onlyvisible --name \"^Street Dash$\"").Split('\n')[0];
+        var window = p.Window();
         Artifacts.XDoTool($"mousemove --window {window} 100 100 key Escape");
         Artifacts.XDoTool($"windowsize {window} 900 600");
-        var s = new DemoState(p.WaitFor("state ", l => l.Contains("screen=900x600")));
-        var b = s.Numbers("button");
-        Assert.Equal((900 / 2 - 130, 600 - 110), (b[0], b[1]));
+        AssertButtonLaidOutFor(p.WaitFor("state ", l => l.Contains("screen=900x600")), 900, 600);
 
-        Artifacts.XDoTool($"key --window {window} F11");
-        p.WaitFor("state ", l => l.Contains("fullscreen=1"));
-        p.Send("state");
+        // The virtual screen is 1280x720, so borderless fullscreen grows the window to that.
+        Artifacts.XDoTool("key F11");
+        AssertButtonLaidOutFor(p.WaitFor("state ", l => l.Contains("fullscreen=1") && l.Contains("screen=1280x720")), 1280, 720);
+        Artifacts.XDoTool("key alt+Return");
+        AssertButtonLaidOutFor(p.WaitFor("state ", l => l.Contains("fullscreen=0") && l.Contains("screen=900x600")), 900, 600);
+    }
+
+    [WindowFact]
+    public void A_hidden_window_keeps_the_game_running()
+    {
+        // No window manager runs on the virtual screen to iconify a window; unmapping it hides it the same way.
+        using var p = new DemoProcess("--demo --control");
         p.WaitFor("state ");
+        var window = p.Window();
+        Artifacts.XDoTool($"windowunmap --sync {window}");
+        long before = Frames(p);
+        Thread.Sleep(300);
+        Assert.True(Frames(p) > before + 5, "frames stopped while the window was hidden");
+        Artifacts.XDoTool($"windowmap --sync {window}");
+        p.Send("state");
+        AssertButtonLaidOutFor(p.WaitFor("state "), 1280, 720);
+    }
+
+    private static long Frames(DemoProcess p)
+    {
+        p.Send("frames");
+        return long.Parse(p.WaitFor("frames ")[7..], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static void AssertButtonLaidOutFor(string line, int width, int height)
+    {
+        var b = new DemoState(line).Numbers("button");
+        Assert.Equal((width / 2 - 130, height - 110), (b[0], b[1]));
     }
 
     private static (int R, int G, int B) Sample(PngImage img, (int X, int Y) at)
