@@ -28,6 +28,7 @@ public sealed class ControlChannel
         {
             if (line == "state") state.Report(host);
             else if (line == "runner") state.ReportRunner(host);
+            else if (line == "ageless") SetAgeless(state);
             else if (line == "frames") state.Line($"frames {host.FramesShown}");
             else if (line == "quit") host.RequestClose();
             else if (line == "fullscreen") host.ToggleFullscreen();
@@ -38,5 +39,12 @@ public sealed class ControlChannel
             }
             else if (line.Length > 0) state.Line($"unknown command {line}");
         }
+    }
+
+    private static void SetAgeless(StateReporter state)
+    {
+        var run = Game.run.GameAttribute.gameAttribute;
+        if (run != null) run.ageless = true;
+        state.Line(run != null ? "ageless on" : "ageless none");
     }
 }

@@ -1,0 +1,84 @@
+namespace Window.Tests;
+
+/// <summary>
+/// The game in a real window: key presses sent through the X server move the runner, read back from the
+/// program's runner lines. Screenshots of each move stay in the artifacts folder.
+/// </summary>
+public class GameWindowTests
+{
+    [WindowFact]
+    public void Real_keys_move_the_runner_right_then_into_the_air_then_into_a_roll()
+    {
+        var data = Directory.CreateTempSubdirectory("streetdash-window-").FullName;
+        try { PlayMoves(data); }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    private static void PlayMoves(string data)
+    {
+        using var p = new DemoProcess($"--control --seed 3 --data \"{data}\"");
+        p.WaitFor("state ");
+        var window = p.Window();
+        Artifacts.XDoTool($"windowfocus --sync {window}");
+
+        Poll(p, r => r["running"] == "1", 60);
+        // An obstacle in the way must not end the run before the moves are seen.
+        p.Send("ageless");
+        p.WaitFor("ageless on");
+        // Past the start line the chase camera follows, so the screenshots show the moves.
+        var start = Poll(p, r => r["running"] == "1" && r["grounded"] == "1" && r["lane"] == "Middle" && Float(r, "z") > 2f, 60);
+        Shot(p, "game-start.png");
+
+        Press("d");
+        var right = Poll(p, r => r["lane"] == "Right" && Float(r, "x") > 1.5f, 10);
+        Shot(p, "game-right-lane.png");
+
+        Press("w");
+        var air = Poll(p, r => r["grounded"] == "0" && Float(r, "y") > 0.5f, 10);
+        Shot(p, "game-jump.png");
+        Poll(p, r => r["grounded"] == "1", 10);
+
+        Press("s");
+        var roll = Poll(p, r => r["roll"] == "1", 10);
+        Shot(p, "game-roll.png");
+
+        Assert.True(Float(right, "z") > Float(start, "z"), "the runner runs forward");
+        Assert.Equal("Right", air["lane"]);
+        Assert.Equal("Right", roll["lane"]);
+    }
+
+    // A short real hold, as a finger on a key gives.
+    private static void Press(string key)
+    {
+        Artifacts.XDoTool($"keydown {key}");
+        Thread.Sleep(80);
+        Artifacts.XDoTool($"keyup {key}");
+    }
+
+    private static DemoState Poll(DemoProcess p, Func<DemoState, bool> match, int seconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            p.Send("runner");
+            var line = p.WaitFor("runner ");
+            if (line != "runner none")
+            {
+                var s = new DemoState(line);
+                if (match(s)) return s;
+            }
+            if (DateTime.UtcNow > until) throw new TimeoutException($"runner never matched; last: {line}\nstderr:\n{p.StandardError}");
+            Thread.Sleep(15);
+        }
+    }
+
+    private static void Shot(DemoProcess p, string name)
+    {
+        var path = Artifacts.Path(name);
+        p.Send($"shot {path}");
+        p.WaitFor("shot ok");
+        Assert.True(PngImage.Load(path).Width > 0);
+    }
+
+    private static float Float(DemoState s, string key) => float.Parse(s[key], System.Globalization.CultureInfo.InvariantCulture);
+}
