@@ -16,7 +16,7 @@ public sealed class RunReadout : Component
     public Color accentColor = Color.FromHex("#ffd34d");
     public int fontSize = 26;
 
-    private WidgetStyle? _text, _accent, _title, _prompt;
+    private WidgetStyle? _text, _accent, _title, _prompt, _resultStyle;
     private readonly CachedNumber _score = new("Score "), _coins = new("Coins "), _best = new("Best "), _result = new("Score ");
 
     protected override void OnGui(IGui gui)
@@ -43,8 +43,9 @@ public sealed class RunReadout : Component
         gui.FillRect(box, panelColor);
         Scaled(_title!, scale, 1.6f);
         Scaled(_prompt!, scale, 0.85f);
+        Scaled(_resultStyle!, scale, 1.1f);
         gui.Label(box with { Height = h * 0.3f, Y = box.Y + h * 0.08f }, starter.lastWasBest ? "New best!" : "Run over", _title!);
-        gui.Label(box with { Height = h * 0.25f, Y = box.Y + h * 0.4f }, _result.Text(starter.lastScore), _accent!);
+        gui.Label(box with { Height = h * 0.25f, Y = box.Y + h * 0.4f }, _result.Text(starter.lastScore), _resultStyle!);
         gui.Label(box with { Height = h * 0.25f, Y = box.Y + h * 0.68f }, "Press Space or click to run again", _prompt!);
     }
 
@@ -58,6 +59,8 @@ public sealed class RunReadout : Component
         _accent.textColor = accentColor;
         _title = _text.Clone();
         _title.alignment = TextAlign.MiddleCenter;
+        _resultStyle = _title.Clone();
+        _resultStyle.textColor = accentColor;
         _prompt = _title.Clone();
         _prompt.textColor = new Color(0.85f, 0.88f, 0.95f);
     }
