@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Gui;
 using Engine.Input;
 using Raylib_cs;
 
@@ -56,13 +57,10 @@ public sealed class RaylibInput : IInput
         PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
         var gui = Raylib.GetMousePosition();
         PointerGuiPosition = gui;
-        PointerPosition = ToYUp(gui, Raylib.GetScreenHeight());
+        PointerPosition = ScreenSpace.GuiToYUp(gui, Raylib.GetScreenHeight());
     }
 
     private static KeyboardKey Library(Key key) => (uint)key < (uint)Map.Length ? Map[(int)key] : KeyboardKey.Null;
-
-    /// <summary>A point from the top-left (y down) to the bottom-left (y up) of a screen of the given height.</summary>
-    public static Vector2 ToYUp(Vector2 topLeft, int screenHeight) => new(topLeft.X, screenHeight - topLeft.Y);
 
     private static KeyboardKey[] BuildMap()
     {

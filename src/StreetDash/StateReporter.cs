@@ -59,7 +59,11 @@ public sealed class StateReporter
         var sb = new System.Text.StringBuilder();
         sb.Append(ci, $"state screen={rs.ScreenWidth}x{rs.ScreenHeight} fullscreen={(host.IsFullscreen ? 1 : 0)}");
         if (panel != null)
+        {
             sb.Append(ci, $" clicks={panel.clicks} button={R(panel.ButtonRect)} buttonColor={Hex(panel.ButtonColor)} label={R(panel.LabelRect)}");
+            // The pointer as the swipe reader gets it: pixels from the bottom-left, y up.
+            sb.Append(ci, $" pointer={w.Input.PointerPosition.X:0},{w.Input.PointerPosition.Y:0}");
+        }
         if (cam != null)
         {
             sb.Append(" left=").Append(P(cam, DemoScene.LeftBox, rs)).Append(" right=").Append(P(cam, DemoScene.RightBox, rs));

@@ -41,6 +41,7 @@ public class DemoWindowTests
         var b = s.Numbers("button");
         Artifacts.Click(window, b[0] + b[2] / 2, b[1] + b[3] / 2);
         var after = new DemoState(p.WaitFor("state ", l => new DemoState(l).Int("clicks") == 1));
+        Assert.Equal((b[0] + b[2] / 2, 720 - (b[1] + b[3] / 2)), after.Point("pointer"));
 
         var shot = Artifacts.Path("clicked.png");
         p.Send($"shot {shot}");
