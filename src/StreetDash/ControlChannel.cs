@@ -18,7 +18,8 @@ public sealed class ControlChannel
             string? line;
             while ((line = input.ReadLine()) != null) _lines.Enqueue(line.Trim());
             _lines.Enqueue("quit"); // the test went away
-        }) { IsBackground = true, Name = "control input" };
+        })
+        { IsBackground = true, Name = "control input" };
         reader.Start();
     }
 
