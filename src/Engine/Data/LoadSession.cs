@@ -206,7 +206,7 @@ internal sealed class LoadSession
     /// <summary>"./a/b" is relative to <paramref name="root"/> (the holder's root); otherwise a path from a scene root.</summary>
     public SceneObject? FindObject(string path, SceneObject? root)
     {
-        if (path == "." ) return root;
+        if (path == ".") return root;
         if (path.StartsWith("./", StringComparison.Ordinal))
             return root?.FindChild(path[2..]);
         int slash = path.IndexOf('/');

@@ -51,37 +51,37 @@ internal static class ShapeQueries
         switch (shape)
         {
             case SphereCollider s:
-            {
-                s.RefreshShape();
-                p = ClosestOnSegment(a, b, s.SphereCenter);
-                q = s.ClosestPoint(p);
-                return Vector3.Distance(p, q);
-            }
-            case CapsuleMover c:
-            {
-                c.Segment(out var a2, out var b2);
-                SegmentSegment(a, b, a2, b2, out p, out var s2);
-                var d = p - s2;
-                float len = d.Length();
-                q = len <= c.radius ? p : s2 + d / len * c.radius;
-                return MathF.Max(0f, len - c.radius);
-            }
-            default:
-            {
-                // Alternating projections converge on the closest pair of two convex shapes.
-                p = (a + b) * 0.5f;
-                q = shape.ClosestPoint(p);
-                for (int k = 0; k < 8; k++)
                 {
-                    var np = ClosestOnSegment(a, b, q);
-                    var nq = shape.ClosestPoint(np);
-                    bool done = Vector3.DistanceSquared(np, p) < 1e-12f;
-                    p = np;
-                    q = nq;
-                    if (done) break;
+                    s.RefreshShape();
+                    p = ClosestOnSegment(a, b, s.SphereCenter);
+                    q = s.ClosestPoint(p);
+                    return Vector3.Distance(p, q);
                 }
-                return Vector3.Distance(p, q);
-            }
+            case CapsuleMover c:
+                {
+                    c.Segment(out var a2, out var b2);
+                    SegmentSegment(a, b, a2, b2, out p, out var s2);
+                    var d = p - s2;
+                    float len = d.Length();
+                    q = len <= c.radius ? p : s2 + d / len * c.radius;
+                    return MathF.Max(0f, len - c.radius);
+                }
+            default:
+                {
+                    // Alternating projections converge on the closest pair of two convex shapes.
+                    p = (a + b) * 0.5f;
+                    q = shape.ClosestPoint(p);
+                    for (int k = 0; k < 8; k++)
+                    {
+                        var np = ClosestOnSegment(a, b, q);
+                        var nq = shape.ClosestPoint(np);
+                        bool done = Vector3.DistanceSquared(np, p) < 1e-12f;
+                        p = np;
+                        q = nq;
+                        if (done) break;
+                    }
+                    return Vector3.Distance(p, q);
+                }
         }
     }
 

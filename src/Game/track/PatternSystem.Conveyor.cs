@@ -105,16 +105,16 @@ public sealed partial class PatternSystem
                     SetPosFloorHead();
                     continue;
                 case Link.StripBuildingFlags:
-                {
-                    if (_index < BuildingFlagCount(Rear))
                     {
-                        ClearBuildingFlags(Rear, _index++);
-                        return;
+                        if (_index < BuildingFlagCount(Rear))
+                        {
+                            ClearBuildingFlags(Rear, _index++);
+                            return;
+                        }
+                        _index = 0;
+                        _link = Link.StripItemFlags;
+                        continue;
                     }
-                    _index = 0;
-                    _link = Link.StripItemFlags;
-                    continue;
-                }
                 case Link.StripItemFlags:
                     if (_index < ItemFlagCount(Rear))
                     {
