@@ -86,7 +86,22 @@ public sealed partial class PatternSystem
         {
             yield return Wait.NextFrame;
             RunLinks();
+            // One unit a frame keeps up at 60 frames per second even at top speed, but not on a slow
+            // machine: there the runner would run off the end of the laid street. Catch up while it nears it.
+            for (int extra = 0; extra < CatchUpUnits && _link != Link.Watch && StreetRunningOut(); extra++) RunLinks();
         }
+    }
+
+    /// <summary>Extra units of conveyor work per frame while the street runs out ahead of the runner.</summary>
+    public const int CatchUpUnits = 7;
+
+    /// <summary>True when less than one and a half floors of laid street are left ahead of the runner.</summary>
+    public bool StreetRunningOut()
+    {
+        var runner = Game.runner.Controller.instace;
+        if (runner == null || runner.IsDestroyed || !loadingComplete) return false;
+        float streetEnd = posFloorLast.Z - nextPosFloor * 0.5f;
+        return streetEnd - runner.Owner.Position.Z < nextPosFloor * 1.5f;
     }
 
     // One frame of the conveyor: runs links until one of them has done its unit of work for this frame.
