@@ -82,11 +82,14 @@ public class LongRunTests
         return n;
     }
 
-    // A fair but fallible player: looks a few units ahead in its lane and jumps, rolls or steps aside.
+    // A fair but fallible player: looks ahead in its lane and jumps or rolls just before an obstacle (a jump
+    // started further out lands in front of it), and steps aside from a cart a little earlier.
     private static Key? Pilot(GameStreet game, Random random)
     {
         if (game.Run.life <= 0f || random.Next(3) != 0) return null;
         var runner = game.Runner.Owner.Position;
+        float speed = game.Run.speed;
+        float act = MathF.Max(1.5f, 0.3f * speed), dodge = MathF.Max(4f, 0.5f * speed);
         float laneX = game.Runner.positionStand switch
         {
             Game.runner.Controller.Position.Left => -1.8f,
@@ -99,11 +102,11 @@ public class LongRunTests
                 if (!item.itemActive || item.Owner.Parent == null) continue;
                 var p = item.Owner.Position;
                 float ahead = p.Z - runner.Z;
-                if (MathF.Abs(p.X - laneX) > 0.5f || ahead < 0.5f || ahead > 4f) continue;
+                if (MathF.Abs(p.X - laneX) > 0.5f || ahead < 0.5f || ahead > dodge) continue;
                 switch (item.typeItem)
                 {
-                    case Item.TypeItem.Obstacle: return random.Next(10) == 0 ? null : Key.W;
-                    case Item.TypeItem.Obstacle_Roll: return random.Next(10) == 0 ? null : Key.S;
+                    case Item.TypeItem.Obstacle when ahead <= act: return random.Next(10) == 0 ? null : Key.W;
+                    case Item.TypeItem.Obstacle_Roll when ahead <= act: return random.Next(10) == 0 ? null : Key.S;
                     case Item.TypeItem.Moving_Obstacle: return laneX < 0f ? Key.D : Key.A;
                 }
             }
