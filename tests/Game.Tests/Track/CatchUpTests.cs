@@ -22,7 +22,9 @@ public class CatchUpTests
         for (int f = 0; f < (int)(fps * 60f); f++)
         {
             var run = GameAttribute.gameAttribute;
-            if (run is { isPlaying: true }) { run.speed = 20f; run.ageless = true; }
+            if (run is { isPlaying: true }) run.speed = 20f;
+            // A sprint smashes what stands in the middle lane, so the obstacles cannot hold the runner up.
+            if (Controller.instace is { } sprinter) sprinter.timeSprint = 1f;
             host.Step();
             var runner = Controller.instace;
             var street = PatternSystem.instance;
