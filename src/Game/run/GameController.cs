@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Tasks;
 using Game.runner;
 using Game.track;
+using Game.ui;
 
 namespace Game.run;
 
@@ -12,7 +13,7 @@ namespace Game.run;
 /// The game screen's flow around runs: spawns the selected runner once the street has loaded, counts the
 /// distance of every run, raises the speed every fixed stretch up to a maximum, and banks the coins of a finished run.
 /// </summary>
-public sealed class GameController : Component
+public sealed partial class GameController : Component
 {
     public static GameController? instace;
 
@@ -40,6 +41,7 @@ public sealed class GameController : Component
         GameData.Use(World);
         selectPlayer = World.Preferences.GetInt("SelectPlayer", 0);
         instace = this;
+        calOnGUI = GetComponent<CalOnGUI>();
         StartTask("WaitLoading", WaitLoading());
     }
 

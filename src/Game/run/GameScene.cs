@@ -1,4 +1,5 @@
 using Engine.Data;
+using Engine.Rendering;
 using Engine.Scene;
 using Game.services;
 
@@ -12,11 +13,14 @@ public static class GameScene
 {
     public const string Name = "Game";
     public const string File = "scenes/game.json";
+    public const string ProgressFillAsset = "texture.ProgressFill", ProgressFrameAsset = "texture.ProgressFrame";
 
     /// <summary>Assets made in code that the scene data refers to by name.</summary>
     public static void RegisterAssets(World world)
     {
         SoundSynth.Register(world.Assets);
+        world.Assets.Register(ProgressFillAsset, Texture.Solid(ProgressFillAsset, Color.FromHex("#ffd34d")));
+        world.Assets.Register(ProgressFrameAsset, Outline(ProgressFrameAsset, 512, 16, 2, Color.FromHex("#f4f6fa")));
     }
 
     /// <summary>Registers the game scene; load it with <c>world.LoadSceneNow(GameScene.Name)</c>.</summary>
@@ -26,5 +30,22 @@ public static class GameScene
         var loader = new SceneDataLoader(world, assetFolder);
         loader.RegisterScene(Name, File);
         return loader;
+    }
+
+    // A clear texture with an opaque rim: drawn over the loading bar's fill, it outlines the whole bar.
+    private static Texture Outline(string name, int width, int height, int rim, Color color)
+    {
+        var px = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                if (x >= rim && x < width - rim && y >= rim && y < height - rim) continue;
+                int i = (y * width + x) * 4;
+                px[i] = (byte)(color.R * 255f);
+                px[i + 1] = (byte)(color.G * 255f);
+                px[i + 2] = (byte)(color.B * 255f);
+                px[i + 3] = 255;
+            }
+        return new Texture(name, width, height, px);
     }
 }

@@ -22,7 +22,8 @@ public sealed class RunReadout : Component
     protected override void OnGui(IGui gui)
     {
         var ga = GameAttribute.gameAttribute;
-        if (ga == null) return;
+        // The loading bar has the screen until the street is built.
+        if (ga == null || !StreetStatus.Loaded(World)) return;
         EnsureStyles(gui.Theme);
         float scale = Math.Max(0.75f, gui.ScreenHeight / 720f);
         float line = fontSize * scale * 1.35f;

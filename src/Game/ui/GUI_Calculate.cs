@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine.Gui;
+using Engine.Scene;
+
+namespace Game.ui;
+
+/// <summary>
+/// Design-to-pixel conversions on a 2048 x 1024 reference screen, as static operations; the component itself
+/// carries nothing. The current screen size is the one the game's world last reported.
+/// </summary>
+public sealed class GUI_Calculate : Component
+{
+    public const float ReferenceWidth = 2048f, ReferenceHeight = 1024f;
+
+    /// <summary>The screen size the conversions use; the game screen sets it each frame through <see cref="Use"/>.</summary>
+    public static Vector2 ScreenSize = new(1280f, 720f);
+
+    /// <summary>Reads the current screen size from <paramref name="world"/>.</summary>
+    public static void Use(World world) => ScreenSize = new Vector2(world.RenderSettings.ScreenWidth, world.RenderSettings.ScreenHeight);
+
+    public static Rect RectWithScreen_Width(Vector2 _position, Vector2 _size)
+    {
+        var F = Factor();
+        return new Rect(F.X * (_position.X - _size.X / 2f), F.X * (_position.Y - _size.Y / 2f), F.X * _size.X, F.X * _size.Y);
+    }
+
+    public static Rect RectWithScreen_Height(Vector2 _position, Vector2 _size)
+    {
+        var F = Factor();
+        return new Rect(F.Y * (_position.X - _size.X / 2f), F.Y * (_position.Y - _size.Y / 2f), F.Y * _size.X, F.Y * _size.Y);
+    }
+
+    public static Rect RectWithScrren_WidthAndHeight_SizeMix(Vector2 _position, Vector2 _size) => Corner(_position, _size, Factor());
+
+    public static Rect RectWithScrren_WidthAndHeight_SizeWidth(Vector2 _position, Vector2 _size)
+    {
+        var F = Factor();
+        return Corner(_position, _size, new Vector2(F.X, F.X), F);
+    }
+
+    public static Rect RectWithScrren_WidthAndHeight_Sizeheight(Vector2 _position, Vector2 _size)
+    {
+        var F = Factor();
+        return Corner(_position, _size, new Vector2(F.Y, F.Y), F);
+    }
+
+    /// <summary>The design size scaled by the width factor (truncated to tenths), at least 1.</summary>
+    public static int FontSize(int _fontSize)
+    {
+        int n = (int)(Factor().X * 10f) * _fontSize;
+        return n > 1 ? n : 1;
+    }
+
+    private static Vector2 Factor() => new(ScreenSize.X / ReferenceWidth, ScreenSize.Y / ReferenceHeight);
+
+    private static Rect Corner(Vector2 p, Vector2 s, Vector2 sizeFactor, Vector2? cornerFactor = null)
+    {
+        var c = cornerFactor ?? sizeFactor;
+        return new Rect(c.X * (p.X - s.X / 2f), c.Y * (p.Y - s.Y / 2f), sizeFactor.X * s.X, sizeFactor.Y * s.Y);
+    }
+}
