@@ -49,9 +49,25 @@ public sealed partial class PatternSystem
     {
         randomPattern = World.Random.Range(0, patternBuilding.Count);
         randomItem = World.Random.Range(0, patternItem.Count);
-        if (!isRandomPattern) randomItem = defaulPattern;
+        if (!isRandomPattern)
+        {
+            if (defaulPattern >= 0 && defaulPattern < patternItem.Count) randomItem = defaulPattern;
+            else ReportDefaultPattern();
+        }
         PlaceBuildings(floor);
         CheckTypeItemFormAdd(floor, 0);
+    }
+
+    private bool _defaultPatternReported;
+
+    // A default pattern past the table would stop the laying half-way and leave loading stuck; the floors
+    // keep their drawn pattern instead, and the designer reads why once.
+    private void ReportDefaultPattern()
+    {
+        if (_defaultPatternReported) return;
+        _defaultPatternReported = true;
+        World.Log.Error("PatternSystem.defaulPattern " + defaulPattern + " names no item pattern (there are " + patternItem.Count
+                        + "); the starting floors draw theirs at random");
     }
 
     /// <summary>The watch: serves a crossing of the spawn check by starting the strip; checked every frame.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Game.track;
 using static Game.Tests.Track.TrackRig;
 
@@ -116,5 +117,19 @@ public class ConveyorTests
         rig.Host.StepUntil(() => rear.getItem.Count == 0, 100);
         Assert.Contains(hidden, rig.Street.item_Type_Script[0].itemList);
         Assert.False(hidden.itemActive);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(-1)]
+    public void A_default_pattern_that_names_no_pattern_is_logged_once_and_the_starting_floors_draw_theirs(int defaulPattern)
+    {
+        var rig = Street(itemPatterns: 2, defaulPattern: defaulPattern);
+        Assert.Equal(new[] { 32f, 64f, 96f, 128f }, rig.FloorZ());
+        Assert.All(rig.Street.queneFloor, f => Assert.Equal(3, f.getItem.Count));
+        Assert.Single(rig.Host.Log.Captured!, e => e.Level == LogLevel.Error && e.Message.Contains("defaulPattern " + defaulPattern));
+        rig.Street.Reseted();
+        rig.Host.StepSeconds(2f);
+        Assert.Single(rig.Host.Log.Captured!, e => e.Level == LogLevel.Error);
     }
 }
