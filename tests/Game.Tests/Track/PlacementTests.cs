@@ -15,8 +15,11 @@ public class PlacementTests
             floorClass = new PatternSystem.Floor { floor_Slot_Left = new bool[8], floor_Slot_Right = new bool[8] },
             floorItemSlotClass = new PatternSystem.FloorItemSlot
             {
-                floor_Slot_Left = new bool[31], floor_Slot_SubLeft = new bool[31], floor_Slot_Middle = new bool[31],
-                floor_Slot_SubRight = new bool[31], floor_Slot_Right = new bool[31],
+                floor_Slot_Left = new bool[31],
+                floor_Slot_SubLeft = new bool[31],
+                floor_Slot_Middle = new bool[31],
+                floor_Slot_SubRight = new bool[31],
+                floor_Slot_Right = new bool[31],
             },
         };
     }
