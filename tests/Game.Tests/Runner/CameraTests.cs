@@ -72,6 +72,23 @@ public class CameraTests
         Assert.Equal(15f, rig.Camera.Owner.EulerAngles.X, 2);
     }
 
+    [Fact]
+    public void Below_speed_one_the_camera_lags_in_z_and_a_side_turn_decays_by_the_frame_time()
+    {
+        var rig = new RunnerRig();
+        rig.Host.StepUntil(() => rig.Body.Position.Z > 1f);
+        rig.Run.speed = 0.5f;
+        float camZ = rig.Camera.posCamera.Z;
+        float wanted = rig.Body.Position.Z - 4f;
+        rig.Camera.angleCam.Y = 30f;
+        rig.Camera.Owner.EulerAngles = new Vector3(15f, 30f, 0f);
+        rig.Host.Step();
+        Assert.Equal(camZ + (wanted - camZ) * 0.5f, rig.Camera.Owner.Position.Z, 3);
+        float decayed = 30f * (1f - 1f / 60f);
+        Assert.Equal(decayed, rig.Camera.angleCam.Y, 3);
+        Assert.Equal(30f + (decayed - 30f) / 60f, rig.Camera.Owner.EulerAngles.Y, 2);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, was {actual}");
 }
