@@ -104,11 +104,9 @@ public sealed partial class GameController : Component
     public void ResetGame()
     {
         var ga = GameAttribute.gameAttribute;
-        if (ga != null)
-        {
-            ga.isPlaying = false;
-            GameData.SaveCoin(GameData.LoadCoin() + (int)ga.coin);
-        }
+        if (ga != null) ga.isPlaying = false;
+        if (GUIManager.instance is { } hud) hud.showSumGUI = true;
+        if (ga != null) GameData.SaveCoin(GameData.LoadCoin() + (int)ga.coin);
         distanceCheck = 0f;
         countAddSpeed = 0;
     }

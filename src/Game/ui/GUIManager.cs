@@ -6,6 +6,7 @@ namespace Game.ui;
 public sealed class GUIManager : Component
 {
     public static GUIManager? instance;
+    public bool showSumGUI;
 
     protected override void OnStarted() => instance = this;
 

@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.Testing;
 using Game.run;
 using Game.runner;
+using Game.ui;
 using Game.Tests.Runner;
 
 namespace Game.Tests.Run;
@@ -74,9 +75,12 @@ public class RunFlowTests
         rig.Run.Reset(); // a restart without the result screen
         Assert.Equal((4, 120f, 5f), (rig.Flow.countAddSpeed, rig.Flow.distanceCheck, rig.Run.speed));
 
+        var hud = rig.World.CreateObject("hud").AddComponent<GUIManager>();
+        rig.Host.Step();
         rig.Run.coin = 12.9f;
         rig.Flow.ResetGame();
         Assert.False(rig.Run.isPlaying);
+        Assert.True(hud.showSumGUI, "the legacy HUD may offer its end-of-run buttons");
         Assert.Equal(52, GameData.LoadCoin());
         Assert.Equal((0, 0f), (rig.Flow.countAddSpeed, rig.Flow.distanceCheck));
     }
