@@ -129,6 +129,8 @@ public class ItemHitTests
         rig.Host.Step(30);
         Assert.Equal(z1, cart.Owner.Position.Z);
         rig.Run.pause = false;
+        rig.Host.Step(30);
+        Assert.InRange(z1 - cart.Owner.Position.Z, 2.8f, 3.2f);
         cart.itemActive = false; // returned to its pool: the drive ends
         rig.Host.Step(2);
         Assert.False(cart.IsTaskRunning("MovingItem"));

@@ -173,4 +173,31 @@ public class MagnetTests
         rig.Host.Step(60);
         Assert.InRange(front - 2f - cart.Owner.Position.Z, 5.5f, 6.5f);
     }
+
+    [Fact]
+    public void A_coin_in_flight_that_enters_the_volume_again_is_still_pulled_and_counted_once()
+    {
+        var rig = new RunnerRig(start: false);
+        rig.Run.speed = 2f;
+        rig.Run.coin = 0f;
+        // A volume away from the runner, so the pull itself brings the coin in.
+        var volume = rig.World.CreateObject("magnet volume");
+        volume.Position = new Vector3(0f, 1f, 80f);
+        var s = volume.AddComponent<SphereCollider>();
+        s.radius = 4f;
+        s.isTrigger = true;
+        s.probe = true;
+        volume.AddComponent<Magnet>();
+        var coin = Place(rig, Item.TypeItem.Coin, volume.Position + new Vector3(0f, 0f, 3f));
+        Assert.True(rig.Host.StepUntil(() => coin.useAbsorb, 10) > 0);
+        // The magnet runs out and a new one starts while the coin is still flying.
+        volume.SetActive(false);
+        rig.Host.Step(2);
+        volume.SetActive(true);
+        Assert.True(rig.Host.StepUntil(() => !coin.useAbsorb, 300) > 0);
+        rig.Host.Step(10);
+        Assert.Equal(1f, rig.Run.coin);
+        Assert.Equal(1, rig.Sounds("GetCoin"));
+        Assert.Equal(Item.ParkingPosition, coin.Owner.Position);
+    }
 }
