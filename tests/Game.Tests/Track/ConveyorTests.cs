@@ -132,4 +132,27 @@ public class ConveyorTests
         rig.Host.StepSeconds(2f);
         Assert.Single(rig.Host.Log.Captured!, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void A_coin_the_magnet_is_pulling_when_its_floor_is_stripped_stays_parked_in_its_pool()
+    {
+        var rig = Street();
+        var run = rig.World.CreateObject("run").AddComponent<Game.run.GameAttribute>();
+        rig.Host.Step();
+        run.speed = 1f;
+        var rear = rig.Street.queneFloor[0];
+        // Returned last, so it is the one still parked after the dressing has taken from the front of the pool.
+        var coin = rear.getItem[^1];
+        var target = rig.World.CreateObject("magnet far ahead");
+        target.Position = new Vector3(0f, 1f, 1000f);
+        coin.StartTask("UseAbsorb", coin.UseAbsorb(target));
+        rig.Cross();
+        Assert.True(rig.Host.StepUntil(() => rear.getItem.Count == 0, 100) > 0);
+        rig.Host.StepUntil(() => rig.Street.FloorBeingDressed == null, 100);
+        rig.Host.Step(10);
+        Assert.Contains(coin, rig.Street.item_Type_Script[0].itemList);
+        Assert.False(coin.useAbsorb);
+        Assert.Equal(rig.Street.posStart, coin.Owner.Position);
+        Assert.Null(new StreetInvariant(rig.Street).Fault());
+    }
 }
