@@ -155,4 +155,72 @@ public class ConveyorTests
         Assert.Equal(rig.Street.posStart, coin.Owner.Position);
         Assert.Null(new StreetInvariant(rig.Street).Fault());
     }
+
+    private static Vector2[] Filled(int length, int template)
+        => Enumerable.Repeat(new Vector2(template, 0f), length).ToArray();
+
+    public static TheoryData<string, Action<PatternSystem>, Func<PatternSystem.QueueFloor, bool>> UnevenCases => new()
+    {
+        // case, designer data set before the first frame, what a floor recycled twice holds
+        {
+            "patterns longer than the slot lists fill every slot there is",
+            s =>
+            {
+                s.patternBuilding = new() { Buildings(Enumerable.Repeat(1, 10).ToArray(), Enumerable.Repeat(1, 10).ToArray()) };
+                s.patternItem = new()
+                {
+                    new PatternSystem.SetItem
+                    {
+                        itemType_Left = Filled(40, 1), itemType_SubLeft = Filled(40, 1), itemType_Middle = Filled(40, 1),
+                        itemType_SubRight = Filled(40, 1), itemType_Right = Filled(40, 1),
+                    },
+                };
+            },
+            f => f.getBuilding.Count == 16 && f.getItem.Count == 5 * 31
+        },
+        {
+            "a right side longer than the left is cleared to its last slot",
+            s =>
+            {
+                s.defaultPosBuilding_Right = Enumerable.Range(0, 10).Select(k => new Vector3(3f, 0f, 16f - 3f * k)).ToList();
+                var right = new int[10];
+                right[9] = 1;
+                s.patternBuilding = new() { Buildings(new int[8], right) };
+            },
+            f => f.getBuilding.Count == 1 && f.floorClass.floor_Slot_Right[9]
+        },
+        {
+            "an emptied slot list gets the default slots",
+            s =>
+            {
+                s.defaultPosItem_Middle = new();
+                s.patternItem = new() { Items((2, 4, 1f, 0f)) };
+            },
+            f => f.getItem.Count == 1 && f.getItem[0].Owner.LocalPosition == new Vector3(0f, 0f, 11f)
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnevenCases))]
+    public void Designer_lists_that_break_the_length_rules_still_give_a_street_that_recycles(string name,
+        Action<PatternSystem> setup, Func<PatternSystem.QueueFloor, bool> recycled)
+    {
+        var rig = new TrackRig(r =>
+        {
+            r.BuildingTemplate();
+            r.ItemTemplate();
+            setup(r.Street);
+        });
+        rig.Load();
+        var check = new StreetInvariant(rig.Street);
+        var first = rig.Street.queneFloor[0];
+        for (int n = 0; n < 5; n++)
+        {
+            float front = rig.FloorZ()[^1];
+            rig.Cross();
+            Assert.True(rig.Host.StepUntil(() => rig.FloorZ()[^1] == front + 32f, 300) > 0, name);
+        }
+        Assert.Null(check.Fault());
+        Assert.True(recycled(first), name);
+    }
 }
