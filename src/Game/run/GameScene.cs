@@ -2,6 +2,7 @@ using Engine.Data;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.services;
+using Game.ui;
 
 namespace Game.run;
 
@@ -19,6 +20,7 @@ public static class GameScene
     public static void RegisterAssets(World world)
     {
         SoundSynth.Register(world.Assets);
+        MenuArt.Register(world.Assets);
         world.Assets.Register(ProgressFillAsset, Texture.Solid(ProgressFillAsset, Color.FromHex("#ffd34d")));
         world.Assets.Register(ProgressFrameAsset, Outline(ProgressFrameAsset, 512, 16, 2, Color.FromHex("#f4f6fa")));
     }
@@ -30,6 +32,13 @@ public static class GameScene
         var loader = new SceneDataLoader(world, assetFolder);
         loader.RegisterScene(Name, File);
         return loader;
+    }
+
+    /// <summary>Loads the game scene now; a start screen given here replaces the data's (tests skip the splash and title with Game).</summary>
+    public static void LoadNow(World world, SceneEnum? start = null)
+    {
+        world.LoadSceneNow(Name);
+        if (start is { } s && world.FindComponent<ScenesManager>() is { } screens) screens.start = s;
     }
 
     // A clear texture with an opaque rim: drawn over the loading bar's fill, it outlines the whole bar.

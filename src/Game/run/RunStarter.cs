@@ -27,9 +27,12 @@ public sealed class RunStarter : Component
     private float _waited;
     private PlayGuiManager? _screens;
 
-    protected override void OnEnabled() => Current = this;
-
-    protected override void OnStarted() => StartTask("StartRun", StartRun());
+    // On every showing of the game screen, which the screen switcher turns on and off as a group.
+    protected override void OnEnabled()
+    {
+        Current = this;
+        if (!started) StartTask("StartRun", StartRun());
+    }
 
     protected override void OnDestroyed()
     {

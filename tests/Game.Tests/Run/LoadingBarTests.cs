@@ -15,7 +15,7 @@ public class LoadingBarTests
         var host = new TestHost(5);
         var painter = host.UseGui();
         GameScene.Register(host.World, StreetScene.Assets);
-        host.World.LoadSceneNow(GameScene.Name);
+        GameScene.LoadNow(host.World, Game.ui.SceneEnum.Game);
         var street = host.World.FindComponent<PatternSystem>()!;
 
         float lastWidth = -1f;

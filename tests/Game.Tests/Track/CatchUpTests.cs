@@ -16,7 +16,7 @@ public class CatchUpTests
         StreetScene.ClearShared();
         var host = new TestHost(5, 1f / fps);
         GameScene.Register(host.World, StreetScene.Assets);
-        host.World.LoadSceneNow(GameScene.Name);
+        GameScene.LoadNow(host.World, Game.ui.SceneEnum.Game);
 
         float least = float.MaxValue, z = 0f;
         for (int f = 0; f < (int)(fps * 60f); f++)

@@ -18,7 +18,7 @@ internal sealed class GameStreet
         Game.Tests.Runner.RunnerRig.ForgetSharedInstances();
         Host = new TestHost(seed);
         GameScene.Register(Host.World, StreetScene.Assets);
-        Host.World.LoadSceneNow(GameScene.Name);
+        GameScene.LoadNow(Host.World, Game.ui.SceneEnum.Game);
         Host.Step();
         Street = PatternSystem.instance ?? Host.World.FindComponent<PatternSystem>()!;
         Assert.True(Host.StepUntil(() => Street.loadingComplete && Controller.instace != null, 3000) >= 0, "the game scene never became ready");

@@ -1,0 +1,13 @@
+using Engine.Scene;
+
+namespace Game.ui;
+
+/// <summary>The title screen's buttons: Play opens the game screen, Shop opens the character shop.</summary>
+public sealed class HomeController : Component
+{
+    /// <summary>Bound to the title's Play button; the scene manager flashes its fade into the game.</summary>
+    public void PlayButtonClick() => ScenesManager.instance?.Load(SceneEnum.Game);
+
+    /// <summary>Bound to the title's Shop button. The desktop build has no rating prompt, so the shop opens at once.</summary>
+    public void ShopButtonClick() => ScenesManager.instance?.Load(SceneEnum.Shop);
+}
