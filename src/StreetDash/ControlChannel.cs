@@ -4,7 +4,8 @@ using Engine.Desktop;
 namespace StreetDash;
 
 /// <summary>
-/// Commands for window tests, one per line on standard input: "state", "runner", "frames", "shot PATH", "fullscreen", "quit".
+/// Commands for window tests, one per line on standard input: "state", "runner", "frames", "shot PATH", "fullscreen",
+/// "ui PATH" (where an interface element lies and whether it takes presses), "quit".
 /// Lines are read on a background thread and carried out on the main thread between frames.
 /// </summary>
 public sealed class ControlChannel
@@ -30,6 +31,7 @@ public sealed class ControlChannel
             if (line == "state") state.Report(host);
             else if (line == "runner") state.ReportRunner(host);
             else if (line == "ageless") SetAgeless(state);
+            else if (line.StartsWith("ui ", StringComparison.Ordinal)) state.ReportElement(host, line[3..].Trim());
             else if (line == "frames") state.Line($"frames {host.FramesShown}");
             else if (line == "quit") host.RequestClose();
             else if (line == "fullscreen") host.ToggleFullscreen();

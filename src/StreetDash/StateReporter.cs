@@ -43,6 +43,25 @@ public sealed class StateReporter
             $"runner frame={host.World.Time.FrameCount} running={(running ? 1 : 0)} {Game.runner.RunnerSnapshot.Of(c)} coin={ga?.coin ?? 0:0} distance={ga?.distance ?? 0:0.#}"));
     }
 
+    /// <summary>
+    /// "ui PATH x,y,w,h shown=0|1" for the interface element on the object at the slash path (GUI pixels, y down);
+    /// shown means drawn and taking presses in the last interface pass. "ui PATH none" when there is no such element.
+    /// </summary>
+    public void ReportElement(DesktopHost host, string path)
+    {
+        var slash = path.IndexOf('/');
+        var root = host.World.FindObject(slash < 0 ? path : path[..slash]);
+        var obj = root == null || slash < 0 ? root : root.FindChild(path[(slash + 1)..]);
+        var e = obj?.GetComponent<Engine.Ui.UiElement>();
+        if (e == null) { Line($"ui {path} none"); return; }
+        bool laidOut = false;
+        foreach (var drawn in host.World.Ui.Elements) laidOut |= drawn == e;
+        bool shown = laidOut && e.IsActiveAndEnabled && e.GroupOpacity > 0f && host.World.Ui.HandlerAt(Centre(e.ScreenRect)) == e;
+        Line($"ui {path} {R(e.ScreenRect)} shown={(shown ? 1 : 0)}");
+    }
+
+    private static Vector2 Centre(Rect r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+
     public void Line(string text)
     {
         _out.WriteLine(text);

@@ -1,8 +1,9 @@
 namespace Window.Tests;
 
 /// <summary>
-/// The game in a real window: key presses sent through the X server move the runner, read back from the
-/// program's runner lines. Screenshots of each move stay in the artifacts folder.
+/// The game in a real window: a real click on the title's Play button starts the run, and key presses sent
+/// through the X server move the runner, read back from the program's runner lines. Screenshots of the title
+/// and of each move stay in the artifacts folder.
 /// </summary>
 public class GameWindowTests
 {
@@ -20,6 +21,11 @@ public class GameWindowTests
         p.WaitFor("state ");
         var window = p.Window();
         Artifacts.XDoTool($"windowfocus --sync {window}");
+
+        // The splash gives way to the title once the street is built; Play is pressed like a person would.
+        var play = WaitShown(p, "TitleCanvas/Play", 60);
+        Shot(p, "game-title.png");
+        Artifacts.Click(window, play[0] + play[2] / 2, play[1] + play[3] / 2);
 
         Poll(p, r => r["running"] == "1", 60);
         // An obstacle in the way must not end the run before the moves are seen.
@@ -53,6 +59,21 @@ public class GameWindowTests
         Artifacts.XDoTool($"keydown {key}");
         Thread.Sleep(80);
         Artifacts.XDoTool($"keyup {key}");
+    }
+
+    // The element's rectangle (x, y, width, height in window pixels) once it is drawn and takes presses.
+    private static int[] WaitShown(DemoProcess p, string path, int seconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            p.Send($"ui {path}");
+            var line = p.WaitFor($"ui {path} ");
+            if (line.EndsWith(" shown=1", StringComparison.Ordinal))
+                return line.Split(' ')[2].Split(',').Select(int.Parse).ToArray();
+            if (DateTime.UtcNow > until) throw new TimeoutException($"{path} never shown; last: {line}\nstderr:\n{p.StandardError}");
+            Thread.Sleep(50);
+        }
     }
 
     private static DemoState Poll(DemoProcess p, Func<DemoState, bool> match, int seconds)
