@@ -24,7 +24,8 @@ public sealed class RunnerScene
         World = new World(new Engine.Diagnostics.DiagnosticLog(), seed) { RethrowErrors = true, Input = _input, Audio = Audio };
         GameScene.RegisterAssets(World);
         var folder = SceneDataLoader.FindAssetFolder() ?? throw new DirectoryNotFoundException("the game's assets folder");
-        new SceneDataLoader(World, folder).Load("scenes/runner.json");
+        // Without the screen switcher of the whole game, the game screen's objects are switched on here.
+        foreach (var o in new SceneDataLoader(World, folder).Load("scenes/runner.json").Objects) o.SetActive(true);
         var floor = World.CreateObject("floor");
         floor.Position = new Vector3(0f, -0.5f, 20000f);
         floor.AddComponent<BoxCollider>().size = new Vector3(12f, 1f, 40100f);

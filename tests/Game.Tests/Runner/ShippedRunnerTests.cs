@@ -25,6 +25,8 @@ public class ShippedRunnerTests
         GameScene.RegisterAssets(host.World);
         var folder = SceneDataLoader.FindAssetFolder() ?? throw new DirectoryNotFoundException("assets");
         var data = new SceneDataLoader(host.World, folder).Load("scenes/runner.json");
+        // Without the screen switcher of the whole game, the game screen's objects are switched on here.
+        foreach (var o in data.Objects) o.SetActive(true);
         var floor = host.World.CreateObject("floor");
         floor.Position = new Vector3(0f, -0.5f, 100f);
         floor.AddComponent<BoxCollider>().size = new Vector3(12f, 1f, 300f);

@@ -66,6 +66,8 @@ public class MenuFlowTests
         Assert.Equal(1f, bar.Value);
         Assert.False(Obj("SplashCanvas").ActiveSelf);
         Assert.True(Shown("TitleCanvas") && Obj("TitleStage/Runner").ActiveSelf && _host.World.RenderSettings.fogEnabled);
+        // The runner belongs to the game screen: none stands on the street behind the title.
+        Assert.Null(Controller.instace);
         Assert.True(_host.Log.Contains("[Singleton] An instance of Analytics is needed in the scene, so '(singleton) Analytics' was created with SurvivesSceneLoad."));
 
         Click("TitleCanvas/Play");
