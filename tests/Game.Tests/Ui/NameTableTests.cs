@@ -10,8 +10,15 @@ public class NameTableTests
         Assert.Equal(32, LayerName.names.Length);
         var named = new Dictionary<int, string>
         {
-            [0] = "Default", [1] = "TransparentFX", [2] = "Ignore Raycast", [4] = "Water", [5] = "UI",
-            [8] = "Ground", [9] = "Item", [10] = "Player", [11] = "BGFar",
+            [0] = "Default",
+            [1] = "TransparentFX",
+            [2] = "Ignore Raycast",
+            [4] = "Water",
+            [5] = "UI",
+            [8] = "Ground",
+            [9] = "Item",
+            [10] = "Player",
+            [11] = "BGFar",
         };
         for (int i = 0; i < 32; i++) Assert.Equal(named.GetValueOrDefault(i, ""), LayerName.names[i]);
     }
