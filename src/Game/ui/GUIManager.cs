@@ -6,9 +6,11 @@ namespace Game.ui;
 public sealed class GUIManager : Component
 {
     public static GUIManager? instance;
+
+    /// <summary>The end-of-run buttons may be shown: set when a run is banked, cleared by <see cref="Reset"/>.</summary>
     public bool showSumGUI;
 
     protected override void OnStarted() => instance = this;
 
-    public void Reset() { }
+    public void Reset() => showSumGUI = false;
 }

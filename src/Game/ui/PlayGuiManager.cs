@@ -1,17 +1,147 @@
 using Engine.Scene;
+using Engine.Tasks;
+using Engine.Tweening;
+using Engine.Ui;
+using Game.run;
+using Game.runner;
+using Game.track;
 
 namespace Game.ui;
 
-/// <summary>The run screens. For now only the hand-over from a dead runner exists; the screens come later.</summary>
-public sealed class PlayGuiManager : Component
+/// <summary>
+/// The game screen's interface: the in-run display with its pause button, the pause screen, the save-me offer
+/// with its countdown, the result screen, and the black screen that dims the game behind them. It starts
+/// every run, when it is enabled and from its restart button. All references are scene data.
+/// </summary>
+public sealed partial class PlayGuiManager : Component
 {
     public static PlayGuiManager? instace;
 
-    /// <summary>Raised by <see cref="DieEvent"/>; lets a host react before the screens exist.</summary>
+    public UiText? goldText;
+    public UiText? scoreText;
+    public UiGroup? blackScreen;
+    public UiGroup? pauseGroup;
+    public UiGroup? playGroup;
+    public UiGroup? resultGroup;
+    public UiGroup? savemeGroup;
+    public UiButton? saveMeUsingGold;
+    public UiText? goldTextOfSaveMe;
+    public UiButton? saveMeUsingWatchVideo;
+    public UiSlider? savemeSlider;
+    public UiText? resultScoreLabel;
+    public UiText? resultCoinLabel;
+    public SceneObject? resultHighScore;
+    public TweenHandle? tween;
+
+    /// <summary>Raised at the end of every <see cref="DieEvent"/>, for hosts and tests that watch the run.</summary>
     public event Action? Died;
 
-    protected override void OnEnabled() => instace = this;
+    private readonly NumberText _gold = new(), _score = new();
+    private bool _exitLogged;
 
-    /// <summary>The runner died two seconds ago: offer the save-me or show the result.</summary>
-    public void DieEvent() => Died?.Invoke();
+    protected override void OnEnabled()
+    {
+        HiddenAllGroup();
+        ClickOnRestartButton();
+        instace = this;
+    }
+
+    protected override void OnStep()
+    {
+        var street = PatternSystem.instance;
+        var ga = GameAttribute.gameAttribute;
+        if (street == null || !street.loadingComplete || ga == null) return;
+        if (goldText != null) goldText.text = _gold.Of((int)ga.coin);
+        if (scoreText != null) scoreText.text = _score.Of(Score(ga));
+        EnableGroup(playGroup);
+    }
+
+    /// <summary>Whole distance plus ten times the whole coins, each truncated on its own.</summary>
+    public static int Score(GameAttribute ga) => (int)ga.distance + 10 * (int)ga.coin;
+
+    public void ClickOnPauseButton()
+    {
+        HiddenAllGroup();
+        EnableGroup(playGroup);
+        EnableGroup(pauseGroup);
+        EnableBlackScreen(true);
+        var ga = GameAttribute.gameAttribute;
+        if (ga != null && ga.life > 0f) ga.Pause(true);
+    }
+
+    public void ClickOnResumeGameButton()
+    {
+        HiddenAllGroup();
+        EnableGroup(playGroup);
+        EnableBlackScreen(false);
+        GameAttribute.gameAttribute?.Pause(false);
+    }
+
+    /// <summary>Begins a run: the in-run display only, then a reset as soon as every part of the run exists.</summary>
+    public void ClickOnRestartButton()
+    {
+        // A countdown left from the last death must not end the new run.
+        ClearCountdown();
+        HiddenAllGroup();
+        EnableGroup(playGroup);
+        EnableBlackScreen(false);
+        StopTask("ResetGame");
+        StartTask("ResetGame", ResetGame());
+    }
+
+    public IEnumerator<Wait> ResetGame()
+    {
+        while (!RunPartsExist()) yield return Wait.NextFrame;
+        GameAttribute.gameAttribute!.Reset();
+        yield return Wait.NextFrame;
+    }
+
+    // A runner destroyed by the exit button still stands in its shared field until the next one is spawned.
+    private static bool RunPartsExist() =>
+        GameAttribute.gameAttribute != null
+        && Controller.instace is { IsDestroyed: false }
+        && Building.instance != null
+        && Item.instance != null
+        && CameraFollow.instace != null
+        && PatternSystem.instance != null
+        && GUIManager.instance != null;
+
+    /// <summary>Leaves the run for the title screen; the run's coins count only if its result was shown.</summary>
+    public void ClickOnExitButton()
+    {
+        if (!ExitToTitleAvailable())
+        {
+            if (!_exitLogged) World.Log.Info("exit: no scene manager to return to the title; the run goes on");
+            _exitLogged = true;
+            return;
+        }
+        ClearCountdown();
+        var cam = CameraFollow.instace;
+        if (cam != null && cam.target != null)
+        {
+            World.Destroy(cam.target);
+            cam.target = null;
+        }
+        LoadTitle();
+    }
+
+    private void HiddenAllGroup()
+    {
+        Show(playGroup, false);
+        Show(pauseGroup, false);
+        Show(resultGroup, false);
+        Show(savemeGroup, false);
+    }
+
+    private void EnableGroup(UiGroup? group) => Show(group, true);
+
+    private void EnableBlackScreen(bool enable)
+    {
+        if (blackScreen == null) return;
+        blackScreen.opacity = enable ? 1f : 0f;
+        blackScreen.receivesPresses = enable;
+        blackScreen.blocksPresses = enable;
+    }
+
+    private static void Show(UiGroup? group, bool shown) => group?.Show(shown);
 }

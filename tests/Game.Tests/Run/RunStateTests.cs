@@ -12,11 +12,13 @@ public class RunStateTests
     public void A_revival_resumes_at_the_level_reached_and_never_brings_a_sprint_back(int speedUps, float expected)
     {
         var rig = new RunnerRig();
+        // Enough stored coins for the save-me offer, so the death is not banked before the revival.
+        rig.Host.Preferences.SetInt("Coin", 1000);
         rig.Flow.countAddSpeed = speedUps;
         rig.Runner.Sprint(30f, 5f);
         rig.Run.life = 0f;
         rig.Host.StepUntil(() => rig.Deaths == 1, 300);
-        rig.Run.Revival();
+        rig.Screens.ClickOnSaveMeButtonUsingCoin();
         Assert.Equal(expected, rig.Run.speed, 4);
         Assert.Equal(0f, rig.Runner.timeSprint);
         Assert.Equal(1f, rig.Run.life);

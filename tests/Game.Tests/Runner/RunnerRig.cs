@@ -102,5 +102,7 @@ internal sealed class RunnerRig
         Building.instance = null;
         Item.instance = null;
         GUIManager.instance = null;
+        AdsControl._instance = null;
+        AdNetwork.Clear();
     }
 }

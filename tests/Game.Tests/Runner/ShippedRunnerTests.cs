@@ -30,6 +30,9 @@ public class ShippedRunnerTests
         var floor = host.World.CreateObject("floor");
         floor.Position = new Vector3(0f, -0.5f, 100f);
         floor.AddComponent<BoxCollider>().size = new Vector3(12f, 1f, 300f);
+        // Without the street and the run screens nothing starts the run: start it once the runner is there.
+        host.StepUntil(() => Controller.instace != null && GameAttribute.gameAttribute != null, 600);
+        GameAttribute.gameAttribute!.Reset();
         return (host, data);
     }
 

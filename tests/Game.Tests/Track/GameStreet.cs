@@ -3,6 +3,7 @@ using Engine.Testing;
 using Game.run;
 using Game.runner;
 using Game.track;
+using Game.ui;
 
 namespace Game.Tests.Track;
 
@@ -27,6 +28,7 @@ internal sealed class GameStreet
 
     public Controller Runner => Controller.instace!;
     public GameAttribute Run => GameAttribute.gameAttribute!;
+    public PlayGuiManager Screens => PlayGuiManager.instace!;
 
     public void Tap(Key key)
     {

@@ -48,8 +48,8 @@ public class LongRunTests
             {
                 deadFrames = 0;
                 // Every fourth death starts a fresh run; the others pay for a revival.
-                if (++revivals % 4 == 0) { game.Run.Reset(); resets++; }
-                else game.Run.Revival();
+                if (++revivals % 4 == 0) { game.Screens.ClickOnRestartButton(); resets++; }
+                else game.Screens.Revival();
                 lastLife = game.Run.life;
                 lastZ = game.Runner.Owner.Position.Z;
             }

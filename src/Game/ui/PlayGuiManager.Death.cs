@@ -1,0 +1,113 @@
+using System.Globalization;
+using Engine.Tweening;
+using Game.run;
+using Game.services;
+
+namespace Game.ui;
+
+public sealed partial class PlayGuiManager
+{
+    public const float SaveMeSeconds = 3f;
+    public const int MaxRevivals = 4;
+
+    /// <summary>The runner died two seconds ago: the save-me offer or the result, and the adverts.</summary>
+    public void DieEvent()
+    {
+        ShowSaveMe();
+        AdsControl.Instance?.showAds();
+        AdsControl.Instance?.loadRewardAd();
+        Died?.Invoke();
+    }
+
+    /// <summary>Price shown and required for a save-me after <paramref name="revivals"/> revivals.</summary>
+    public static int SaveMePrice(int revivals) => revivals * 200 + 400;
+
+    /// <summary>Coins a save-me takes after <paramref name="revivals"/> revivals: 200 less than the shown price.</summary>
+    public static int SaveMeCost(int revivals) => revivals * 200 + 200;
+
+    public void ShowSaveMe()
+    {
+        var ga = GameAttribute.gameAttribute;
+        int revivals = ga?.revivalCount ?? 0;
+        if (revivals >= MaxRevivals)
+        {
+            ShowResult();
+            return;
+        }
+        HiddenAllGroup();
+        EnableGroup(savemeGroup);
+        EnableBlackScreen(true);
+        int price = SaveMePrice(revivals);
+        int stored = GameData.LoadCoin();
+        var offer = saveMeUsingGold?.Owner.Parent;
+        if (price < stored)
+        {
+            offer?.SetActive(true);
+            if (goldTextOfSaveMe != null) goldTextOfSaveMe.text = price.ToString(CultureInfo.InvariantCulture) + " Coin";
+            if (savemeSlider != null) savemeSlider.Value = 1f;
+            tween = World.Tweens.AnimateNumber(1f, 0f, SaveMeSeconds, SetCountdown, Easing.Linear, Owner)
+                .WhenFinished(ShowResult);
+            return;
+        }
+        offer?.SetActive(false);
+        ShowResult();
+    }
+
+    private void SetCountdown(float value)
+    {
+        if (savemeSlider != null) savemeSlider.Value = value;
+    }
+
+    public void ClickOnSaveMeButtonUsingCoin()
+    {
+        int revivals = GameAttribute.gameAttribute?.revivalCount ?? 0;
+        GameData.ChangeCoin(-SaveMeCost(revivals));
+        Revival();
+    }
+
+    public void ClickOnSaveMeButtonUsingWatchVideo() { }
+
+    public void OnVideoAdButton() => AdsControl.Instance?.ShowRewardAd();
+
+    /// <summary>The result screen at once, without waiting for the countdown.</summary>
+    public void ClickOnResideGameButton() => ShowResult();
+
+    public void Revival()
+    {
+        GameAttribute.gameAttribute?.Revival();
+        HiddenAllGroup();
+        EnableGroup(playGroup);
+        EnableBlackScreen(false);
+        ClearCountdown();
+    }
+
+    /// <summary>Ends the run: banks its coins, shows score and coins, and marks a new best.</summary>
+    public void ShowResult()
+    {
+        // Shown early by a button, the result must not be shown and banked again when the countdown ends.
+        ClearCountdown();
+        HiddenAllGroup();
+        EnableGroup(resultGroup);
+        EnableBlackScreen(true);
+        GameController.instace?.ResetGame();
+        var ga = GameAttribute.gameAttribute;
+        int score = ga != null ? Score(ga) : 0;
+        int coins = ga != null ? (int)ga.coin : 0;
+        if (resultScoreLabel != null) resultScoreLabel.text = score.ToString(CultureInfo.InvariantCulture);
+        if (resultCoinLabel != null) resultCoinLabel.text = coins.ToString(CultureInfo.InvariantCulture);
+        bool best = GameData.ReportNewScore(score);
+        resultHighScore?.SetActive(best);
+    }
+
+    /// <summary>The video reward: 30 more coins on the result screen and in the stored balance.</summary>
+    public void updateGoldCoinText()
+    {
+        if (resultCoinLabel == null
+            || !int.TryParse(resultCoinLabel.text, NumberStyles.None, CultureInfo.InvariantCulture, out int shown))
+            return;
+        resultCoinLabel.text = (shown + 30).ToString(CultureInfo.InvariantCulture);
+        GameData.ChangeCoin(30);
+    }
+
+    private void ClearCountdown() => tween?.ClearFinished();
+}
