@@ -1,0 +1,169 @@
+using Game.run;
+
+namespace Game.Tests.Ui;
+
+public class RunScreensTests
+{
+    // Stored coins, revivals already used; whether the offer stands, its price text, the balance after paying.
+    [Theory]
+    [InlineData(400, 0, false, "", 400)]
+    [InlineData(401, 0, true, "400 Coin", 201)]
+    [InlineData(700, 1, true, "600 Coin", 300)]
+    [InlineData(5000, 4, false, "", 5000)]
+    public void A_death_offers_a_save_me_only_above_its_price_and_paying_revives_for_200_less(
+        int stored, int revivals, bool offered, string price, int afterPaying)
+    {
+        var rig = new ScreensRig(storedCoins: stored);
+        var s = rig.Screens;
+        rig.Run.revivalCount = revivals;
+        rig.Die();
+        Assert.Equal(offered, rig.Shown(s.savemeGroup));
+        Assert.Equal(!offered, rig.Shown(s.resultGroup));
+        Assert.True(rig.Shown(s.blackScreen));
+        if (!offered)
+        {
+            Assert.False(rig.Run.isPlaying, "the result banks the run at once");
+            return;
+        }
+        Assert.Equal(price, s.goldTextOfSaveMe!.text);
+        rig.Click("SaveMe/Panel/Offer/CoinButton");
+        Assert.Equal(afterPaying, rig.StoredCoins);
+        Assert.Equal((1f, revivals + 1, true), (rig.Run.life, rig.Run.revivalCount, rig.Run.isPlaying));
+        Assert.True(rig.Shown(s.playGroup) && !rig.Shown(s.savemeGroup) && !rig.Shown(s.blackScreen));
+        // The countdown runs out unseen: no result, nothing banked.
+        rig.Host.StepSeconds(4f);
+        Assert.False(rig.Shown(s.resultGroup));
+        Assert.True(rig.Run.isPlaying);
+    }
+
+    [Fact]
+    public void The_countdown_empties_in_three_seconds_in_equal_steps_and_then_shows_the_result_once()
+    {
+        var rig = new ScreensRig(storedCoins: 1000);
+        var s = rig.Screens;
+        rig.Run.coin = 3f;
+        rig.Die();
+        var readings = new List<float>();
+        for (int i = 0; i < 4; i++)
+        {
+            readings.Add(s.savemeSlider!.Value);
+            rig.Host.StepSeconds(0.5f);
+        }
+        Assert.Equal(1f, readings[0], 0.02f);
+        for (int i = 1; i < readings.Count; i++) Assert.Equal(1f / 6f, readings[i - 1] - readings[i], 0.01f);
+        Assert.True(rig.Shown(s.savemeGroup));
+        rig.Host.StepSeconds(1.1f);
+        Assert.Equal(0f, s.savemeSlider!.Value);
+        Assert.True(rig.Shown(s.resultGroup) && !rig.Shown(s.savemeGroup));
+        Assert.Equal(1003, rig.StoredCoins);
+        Assert.Single(rig.Host.Log.Captured!, e => e.Message.StartsWith("SaveCoin", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void No_thanks_shows_the_result_at_once_and_the_countdown_does_not_bank_it_again()
+    {
+        var rig = new ScreensRig(storedCoins: 1000);
+        rig.Run.coin = 4f;
+        rig.Die();
+        rig.Click("SaveMe/Panel/NoThanks");
+        Assert.True(rig.Shown(rig.Screens.resultGroup));
+        Assert.Equal(1004, rig.StoredCoins);
+        rig.Host.StepSeconds(4f);
+        Assert.Equal(1004, rig.StoredCoins);
+        Assert.Single(rig.Host.Log.Captured!, e => e.Message.StartsWith("SaveCoin", StringComparison.Ordinal));
+    }
+
+    // Best score stored before the run; whether the new-best marker shows for a score of 193.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(192, true)]
+    [InlineData(193, false)]
+    public void The_result_shows_whole_distance_plus_ten_whole_coins_and_marks_only_a_higher_best(int best, bool marked)
+    {
+        var rig = new ScreensRig(storedCoins: 20, bestScore: best);
+        var s = rig.Screens;
+        rig.Die();
+        rig.Run.distance = 123.9f;
+        rig.Run.coin = 7.5f;
+        s.ShowResult();
+        rig.Host.Step();
+        Assert.Equal(("193", "7"), (s.resultScoreLabel!.text, s.resultCoinLabel!.text));
+        Assert.Equal(27, rig.StoredCoins);
+        Assert.Equal(marked, s.resultHighScore!.ActiveSelf);
+        Assert.Equal(marked ? 193 : best, GameData.LoadScore());
+    }
+
+    [Fact]
+    public void Pause_stops_the_run_behind_the_black_screen_and_resume_lets_it_go_on()
+    {
+        var rig = new ScreensRig();
+        var s = rig.Screens;
+        rig.Host.StepSeconds(1f);
+        rig.Click("Play/PauseButton");
+        Assert.True(rig.Run.pause);
+        Assert.True(rig.Shown(s.pauseGroup) && rig.Shown(s.playGroup) && rig.Shown(s.blackScreen));
+        float z = rig.Runner.Owner.Position.Z, distance = rig.Run.distance;
+        rig.Host.StepSeconds(1f);
+        Assert.Equal((z, distance), (rig.Runner.Owner.Position.Z, rig.Run.distance));
+        // The pause button lies under the black screen now: a press there does nothing.
+        rig.Click("Play/PauseButton");
+        Assert.True(rig.Shown(s.pauseGroup));
+        rig.Click("Pause/Panel/Resume");
+        Assert.False(rig.Run.pause);
+        Assert.False(rig.Shown(s.pauseGroup) || rig.Shown(s.blackScreen));
+        rig.Host.StepSeconds(0.5f);
+        Assert.True(rig.Runner.Owner.Position.Z > z);
+    }
+
+    [Fact]
+    public void Pause_after_the_runner_fell_shows_the_pause_screen_without_pausing()
+    {
+        var rig = new ScreensRig();
+        rig.Run.life = 0f;
+        rig.Host.Step();
+        rig.Click("Play/PauseButton");
+        Assert.True(rig.Shown(rig.Screens.pauseGroup));
+        Assert.False(rig.Run.pause);
+    }
+
+    [Fact]
+    public void Restart_from_the_result_starts_a_fresh_run_with_the_in_run_display_only()
+    {
+        var rig = new ScreensRig();
+        var s = rig.Screens;
+        rig.Host.StepSeconds(1f);
+        rig.Die();
+        Assert.True(rig.Shown(s.resultGroup));
+        rig.Click("Result/Panel/Restart");
+        Assert.Equal((true, 0, 1f), (rig.Run.isPlaying, rig.Run.revivalCount, rig.Run.life));
+        Assert.True(rig.Shown(s.playGroup));
+        Assert.False(rig.Shown(s.resultGroup) || rig.Shown(s.blackScreen));
+        rig.Host.StepSeconds(1.5f);
+        Assert.True(rig.Run.distance > 0f);
+        Assert.Equal(((int)rig.Run.distance + 10 * (int)rig.Run.coin).ToString(), s.scoreText!.text);
+    }
+
+    [Fact]
+    public void A_countdown_left_running_by_a_restart_does_not_end_the_new_run()
+    {
+        var rig = new ScreensRig(storedCoins: 1000);
+        rig.Die();
+        Assert.True(rig.Shown(rig.Screens.savemeGroup));
+        rig.Screens.ClickOnRestartButton();
+        rig.Host.StepSeconds(4f);
+        Assert.True(rig.Run.isPlaying);
+        Assert.False(rig.Shown(rig.Screens.resultGroup));
+        Assert.Equal(1000, rig.StoredCoins);
+    }
+
+    [Fact]
+    public void Exit_without_a_scene_manager_leaves_the_run_alone_and_says_so_once()
+    {
+        var rig = new ScreensRig();
+        rig.Click("Play/PauseButton");
+        rig.Click("Pause/Panel/Exit");
+        rig.Click("Pause/Panel/Exit");
+        Assert.False(rig.Runner.IsDestroyed);
+        Assert.Single(rig.Host.Log.Captured!, e => e.Message.StartsWith("exit:", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,60 @@
+namespace Game.Tests.Ui;
+
+public class VideoRewardTests
+{
+    [Fact]
+    public void A_watched_video_adds_30_coins_to_the_result_and_the_balance_and_does_not_revive()
+    {
+        var rig = new ScreensRig(storedCoins: 100);
+        rig.Die();
+        rig.Run.coin = 12f;
+        rig.Screens.ShowResult();
+        Assert.Equal("12", rig.Screens.resultCoinLabel!.text);
+        Assert.Equal(112, rig.StoredCoins);
+
+        rig.Ads.VideoReady = true;
+        rig.Click("Result/Panel/Video");
+        Assert.Contains("show video", rig.Ads.Calls);
+        foreach (var e in new[] { "opened", "started", "completed", "rewarded", "closed" }) rig.Ads.Raise(e);
+        Assert.Equal("42", rig.Screens.resultCoinLabel!.text);
+        Assert.Equal(142, rig.StoredCoins);
+        Assert.True(rig.Run.life <= 0f && !rig.Run.isPlaying && rig.Run.revivalCount == 0);
+        Assert.True(rig.Shown(rig.Screens.resultGroup));
+    }
+
+    [Fact]
+    public void Each_show_pays_once_per_reward_however_often_videos_were_shown()
+    {
+        var rig = new ScreensRig();
+        rig.Die();
+        for (int show = 1; show <= 3; show++)
+        {
+            rig.Ads.VideoReady = true;
+            rig.Click("Result/Panel/Video");
+            rig.Ads.Raise("rewarded", "30");
+            Assert.Equal((30 * show).ToString(), rig.Screens.resultCoinLabel!.text);
+        }
+        Assert.Equal(1, rig.Ads.Subscribers);
+    }
+
+    [Fact]
+    public void The_video_button_with_no_video_ready_requests_one_and_shows_nothing()
+    {
+        var rig = new ScreensRig();
+        rig.Die();
+        rig.Ads.Calls.Clear();
+        rig.Click("Result/Panel/Video");
+        Assert.Equal(new[] { "load video desktop-stand-in-reward" }, rig.Ads.Calls);
+        Assert.Equal("0", rig.Screens.resultCoinLabel!.text);
+    }
+
+    [Fact]
+    public void A_reward_when_the_coin_figure_is_not_a_number_grants_nothing()
+    {
+        var rig = new ScreensRig(storedCoins: 50);
+        rig.Die();
+        rig.Screens.resultCoinLabel!.text = "lots";
+        rig.Screens.updateGoldCoinText();
+        Assert.Equal(("lots", 50), (rig.Screens.resultCoinLabel.text, rig.StoredCoins));
+    }
+}
