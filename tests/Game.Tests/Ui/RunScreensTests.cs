@@ -1,4 +1,6 @@
 using Game.run;
+using Game.runner;
+using Game.ui;
 
 namespace Game.Tests.Ui;
 
@@ -156,10 +158,42 @@ public class RunScreensTests
         Assert.Equal(1000, rig.StoredCoins);
     }
 
+    // Whether the player leaves from the result screen (else from the pause screen); stored coins afterwards.
+    [Theory]
+    [InlineData(false, 100)]
+    [InlineData(true, 107)]
+    public void Exit_goes_to_the_title_without_the_runner_and_keeps_the_coins_only_after_the_result(bool fromResult, int stored)
+    {
+        var rig = new ScreensRig(storedCoins: 100);
+        rig.Run.coin = 7f;
+        var first = rig.Runner;
+        if (fromResult)
+        {
+            rig.Die();
+            rig.Click("Result/Panel/Exit");
+        }
+        else
+        {
+            rig.Click("Play/PauseButton");
+            rig.Click("Pause/Panel/Exit");
+        }
+        Assert.True(first.IsDestroyed);
+        Assert.Null(CameraFollow.instace!.target);
+        Assert.False(rig.Screens.Owner.ActiveSelf, "the run screens belong to the game screen");
+        Assert.Equal(stored, rig.StoredCoins);
+
+        // Play again: a new runner and a fresh run.
+        ScenesManager.instance!.Load(SceneEnum.Game);
+        Assert.True(rig.Host.StepUntil(() => Controller.instace is { IsDestroyed: false } c && c != first && rig.Run.distance > 1f, 600) >= 0,
+            "no new run after coming back");
+        Assert.Equal((0, 1f), (rig.Run.revivalCount, rig.Run.life));
+    }
+
     [Fact]
     public void Exit_without_a_scene_manager_leaves_the_run_alone_and_says_so_once()
     {
         var rig = new ScreensRig();
+        ScenesManager.instance = null;
         rig.Click("Play/PauseButton");
         rig.Click("Pause/Panel/Exit");
         rig.Click("Pause/Panel/Exit");

@@ -33,7 +33,7 @@ internal sealed class ScreensRig
         Host.Preferences.SetInt("Coin", storedCoins);
         Host.Preferences.SetInt("Score", bestScore);
         GameScene.Register(Host.World, StreetScene.Assets);
-        Host.World.LoadSceneNow(GameScene.Name);
+        GameScene.LoadNow(Host.World, SceneEnum.Game);
         AdNetwork.Current = Ads;
         Assert.True(Host.StepUntil(() => PatternSystem.instance is { loadingComplete: true } && Controller.instace != null && Run.isPlaying, 3000) >= 0,
             "the game scene never started a run");
