@@ -22,6 +22,7 @@ public static class GameScene
         SoundSynth.Register(world.Assets);
         MenuArt.Register(world.Assets);
         ScreenArt.Register(world.Assets);
+        HudArt.Register(world.Assets);
         world.Assets.Register(ProgressFillAsset, Texture.Solid(ProgressFillAsset, Color.FromHex("#ffd34d")));
         world.Assets.Register(ProgressFrameAsset, Outline(ProgressFrameAsset, 512, 16, 2, Color.FromHex("#f4f6fa")));
     }
