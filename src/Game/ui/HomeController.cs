@@ -1,10 +1,21 @@
 using Engine.Scene;
+using Game.services;
 
 namespace Game.ui;
 
 /// <summary>The title screen's buttons: Play opens the game screen, Shop opens the character shop.</summary>
 public sealed class HomeController : Component
 {
+    // The first showing of the title puts up the banner and gets an interstitial and a video ready; later visits do not.
+    protected override void OnStarted()
+    {
+        var ads = AdsControl.Instance;
+        if (ads == null) return;
+        ads.ShowBannerAds();
+        ads.MakeNewInterstial();
+        ads.loadRewardAd();
+    }
+
     /// <summary>Bound to the title's Play button; the scene manager flashes its fade into the game.</summary>
     public void PlayButtonClick() => ScenesManager.instance?.Load(SceneEnum.Game);
 

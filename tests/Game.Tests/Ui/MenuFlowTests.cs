@@ -53,6 +53,7 @@ public class MenuFlowTests
         var street = _host.World.FindComponent<PatternSystem>()!;
         var bar = Obj("SplashCanvas/Bar").GetComponent<UiSlider>()!;
         var shown = new List<float>();
+        Assert.Null(_host.World.FindComponent<StandInAds>()!.BannerShown);
         while (!street.loadingComplete)
         {
             _host.Step();
@@ -66,6 +67,9 @@ public class MenuFlowTests
         Assert.Equal(1f, bar.Value);
         Assert.False(Obj("SplashCanvas").ActiveSelf);
         Assert.True(Shown("TitleCanvas") && Obj("TitleStage/Runner").ActiveSelf && _host.World.RenderSettings.fogEnabled);
+        // The title's first frame puts up the banner.
+        _host.Step();
+        Assert.Equal(AdsControl.BannerName, _host.World.FindComponent<StandInAds>()!.BannerShown);
         // The runner belongs to the game screen: none stands on the street behind the title.
         Assert.Null(Controller.instace);
         Assert.True(_host.Log.Contains("[Singleton] An instance of Analytics is needed in the scene, so '(singleton) Analytics' was created with SurvivesSceneLoad."));
