@@ -1,3 +1,4 @@
+using Engine.Input;
 using Game.run;
 using Game.runner;
 using Game.ui;
@@ -115,6 +116,21 @@ public class RunScreensTests
         Assert.False(rig.Shown(s.pauseGroup) || rig.Shown(s.blackScreen));
         rig.Host.StepSeconds(0.5f);
         Assert.True(rig.Runner.Owner.Position.Z > z);
+    }
+
+    [Fact]
+    public void Escape_pauses_and_resumes_a_run_but_leaves_the_result_screen_alone()
+    {
+        var rig = new ScreensRig();
+        var s = rig.Screens;
+        rig.Tap(Key.Escape);
+        Assert.True(rig.Run.pause && rig.Shown(s.pauseGroup));
+        rig.Tap(Key.Escape);
+        Assert.False(rig.Run.pause || rig.Shown(s.pauseGroup));
+        rig.Die();
+        rig.Tap(Key.P);
+        Assert.True(rig.Shown(s.resultGroup));
+        Assert.False(rig.Shown(s.pauseGroup));
     }
 
     [Fact]

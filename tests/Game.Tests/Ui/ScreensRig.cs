@@ -56,6 +56,14 @@ internal sealed class ScreensRig
         Assert.True(Host.StepUntil(() => Deaths > before, 200) >= 0, "the runner never handed its death over");
     }
 
+    public void Tap(Engine.Input.Key key)
+    {
+        Host.Input.Press(key);
+        Host.Step();
+        Host.Input.Release(key);
+        Host.Step();
+    }
+
     /// <summary>A click (press and release a frame apart) in the middle of the button at <paramref name="path"/> under the run screens.</summary>
     public void Click(string path)
     {
