@@ -53,8 +53,14 @@ public class LegacyHudTests
         var (rig, hud) = Rig();
         var e = new GUIManager.GroupGUITexture
         {
-            itemType = Item.TypeItem.ItemMagnet, guiTexture = Texture(rig, "badge"), guiText = Text(rig, "secs"),
-            colorText = Color.FromHex("#ff0000"), x = 1024, y = 768, sizeX = 100, sizeY = 100,
+            itemType = Item.TypeItem.ItemMagnet,
+            guiTexture = Texture(rig, "badge"),
+            guiText = Text(rig, "secs"),
+            colorText = Color.FromHex("#ff0000"),
+            x = 1024,
+            y = 768,
+            sizeX = 100,
+            sizeY = 100,
         };
         hud.itemStateSet.Add(e);
         rig.Runner.timeMagnet = magnet;
@@ -74,7 +80,12 @@ public class LegacyHudTests
         var (rig, hud) = Rig();
         GUIManager.GroupGUIButton Button(GUIManager.ButtonType type, float x) => new()
         {
-            buttonType = type, guiTexture = Texture(rig, type.ToString()), x = x, y = 768, sizeX = 100, sizeY = 100,
+            buttonType = type,
+            guiTexture = Texture(rig, type.ToString()),
+            x = x,
+            y = 768,
+            sizeX = 100,
+            sizeY = 100,
         };
         var pause = Button(GUIManager.ButtonType.pause, 300);
         var resume = Button(GUIManager.ButtonType.resume, 700);
