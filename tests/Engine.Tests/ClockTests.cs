@@ -27,6 +27,28 @@ public class ClockTests
     }
 
     [Fact]
+    public void HeldGameTimeStandsStillForStepsWaitsAndDelayedCallsWhileFramesAndRealTimeGoOn()
+    {
+        var host = new TestHost(frameTime: 0.02f);
+        var probe = host.World.CreateObject("probe").AddComponent<DataEverything>();
+        int woke = 0, called = 0;
+        probe.StartTask("wait", Wait());
+        probe.Schedule("call", 0.1f, () => called++);
+        IEnumerator<Engine.Tasks.Wait> Wait() { yield return Engine.Tasks.Wait.Seconds(0.1f); woke++; }
+
+        host.Step(2);
+        host.World.Time.Held = true;
+        double elapsed = host.World.Time.Elapsed;
+        host.Step(30);
+        Assert.Equal((0, 0, elapsed, 0f, 0.02f), (woke, called, host.World.Time.Elapsed, host.World.Time.Delta, host.World.Time.RealDelta));
+        Assert.Equal(0.02f, host.World.Time.SmoothDelta, 6);
+
+        host.World.Time.Held = false;
+        host.Step(5);
+        Assert.Equal((1, 1), (woke, called));
+    }
+
+    [Fact]
     public void SmoothedFrameTimeFollowsAChangeGradually()
     {
         var host = new TestHost(frameTime: 0.02f);

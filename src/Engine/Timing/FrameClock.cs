@@ -26,12 +26,25 @@ public sealed class FrameClock
     /// <summary>Number of frames begun so far; 1 during the first frame.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Wall-clock seconds of the current frame (capped like <see cref="Delta"/>), running on while game time is held.</summary>
+    public float RealDelta { get; private set; }
+
+    /// <summary>
+    /// While held, game time stands still, as a phone game stops behind a full-screen advert: frames go on
+    /// (input, GUI, real time) but <see cref="Delta"/> and <see cref="SmoothDelta"/> are 0 and <see cref="Elapsed"/>
+    /// does not advance, so steps, timed waits, delayed calls and tweens all wait.
+    /// </summary>
+    public bool Held { get; set; }
+
     internal void Advance(float rawDelta, double realTime)
     {
         if (float.IsNaN(rawDelta) || rawDelta < 0f) rawDelta = 0f;
         float dt = rawDelta > MaxFrameTime ? MaxFrameTime : rawDelta;
+        RealDelta = dt;
+        if (Held) dt = 0f;
         Delta = dt;
-        SmoothDelta = FrameCount == 0 ? dt : SmoothDelta + (dt - SmoothDelta) * SmoothingFactor;
+        // Held frames leave the smoothing as it was, so the first frame after an advert is not a slow one.
+        if (!Held) SmoothDelta = FrameCount == 0 ? dt : SmoothDelta + (dt - SmoothDelta) * SmoothingFactor;
         Elapsed += dt;
         RealTime = realTime;
         FrameCount++;

@@ -7,6 +7,7 @@ public sealed partial class StandInAds
     {
         if (!IsShowing) return;
         IsShowing = false;
+        World.Time.Held = false;
         panel?.Show(false);
         if (!_videoPlaying) return;
         _videoPlaying = false;
@@ -16,7 +17,8 @@ public sealed partial class StandInAds
     protected override void OnStep()
     {
         if (!IsShowing) return;
-        _shownFor += Time.Delta;
+        // Game time is held while the advert covers the game, so the advert keeps its own time.
+        _shownFor += Time.RealDelta;
         if (progress != null) progress.Value = _showLength > 0f ? _shownFor / _showLength : 1f;
         if (_shownFor < _showLength) return;
         if (_videoPlaying)
@@ -30,6 +32,7 @@ public sealed partial class StandInAds
     private void Open(string heading, float seconds, bool video)
     {
         IsShowing = true;
+        World.Time.Held = true;
         _videoPlaying = video;
         _shownFor = 0f;
         _showLength = seconds;

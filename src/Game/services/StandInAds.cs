@@ -42,7 +42,11 @@ public sealed partial class StandInAds : Component, IAdNetwork
         banner?.Show(false);
     }
 
-    protected override void OnDestroyed() => AdNetwork.Release(this);
+    protected override void OnDestroyed()
+    {
+        if (IsShowing) World.Time.Held = false;
+        AdNetwork.Release(this);
+    }
 
     public void Initialize(string appId) => AppId = appId;
 
