@@ -91,11 +91,11 @@ public class MenuFlowTests
         _host.Preferences.SetInt("Coin", 45);
         _host.Step(2);
         Click("TitleCanvas/Shop");
-        Assert.True(Shown("ShopCanvas") && !Obj("TitleCanvas").ActiveSelf);
+        Assert.True(Obj("CharacterShop").ActiveSelf && Obj("ShopTexts").ActiveSelf && !Obj("TitleCanvas").ActiveSelf);
         Assert.False(_host.World.RenderSettings.fogEnabled);
 
-        Click("ShopCanvas/Panel/Back");
-        Assert.True(Shown("TitleCanvas") && !Obj("ShopCanvas").ActiveSelf && _host.World.RenderSettings.fogEnabled);
+        Game.Tests.Shop.ShippedShopTests.ClickShopButton(_host, Obj("CharacterShop").GetComponent<Game.shop.ShopCharacter>()!.btnBack);
+        Assert.True(Shown("TitleCanvas") && !Obj("CharacterShop").ActiveSelf && _host.World.RenderSettings.fogEnabled);
         Assert.Equal("Best 321", Obj("TitleCanvas/Stats/Best").GetComponent<UiText>()!.text);
         Assert.Equal("Coins 45", Obj("TitleCanvas/Stats/Coins").GetComponent<UiText>()!.text);
     }
