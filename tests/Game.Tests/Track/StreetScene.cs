@@ -11,16 +11,7 @@ namespace Game.Tests.Track;
 /// <summary>The shipped street loaded headlessly from the game's scene data.</summary>
 internal static class StreetScene
 {
-    public static void ClearShared()
-    {
-        PatternSystem.instance = null;
-        Item.instance = null;
-        Building.instance = null;
-        GameAttribute.gameAttribute = null;
-        Controller.instace = null;
-        CameraFollow.instace = null;
-        SoundManager.instance = null;
-    }
+    public static void ClearShared() => Runner.RunnerRig.ForgetSharedInstances();
 
     public static string Assets => SceneDataLoader.FindAssetFolder() ?? throw new InvalidOperationException("no assets folder");
 
