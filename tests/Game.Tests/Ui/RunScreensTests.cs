@@ -1,6 +1,7 @@
 using Engine.Input;
 using Game.run;
 using Game.runner;
+using Game.track;
 using Game.ui;
 
 namespace Game.Tests.Ui;
@@ -172,6 +173,44 @@ public class RunScreensTests
         Assert.True(rig.Run.isPlaying);
         Assert.False(rig.Shown(rig.Screens.resultGroup));
         Assert.Equal(1000, rig.StoredCoins);
+    }
+
+    // The shared instance kept away from the restart task; the run must not begin until it is back.
+    [Theory]
+    [InlineData("run state")]
+    [InlineData("runner")]
+    [InlineData("building")]
+    [InlineData("item")]
+    [InlineData("camera")]
+    [InlineData("street")]
+    [InlineData("legacy HUD")]
+    public void The_restart_task_waits_for_every_part_of_the_run_and_then_resets_it(string missing)
+    {
+        var rig = new ScreensRig();
+        var run = rig.Run;
+        var putBack = TakeAway(missing);
+        run.revivalCount = 3;
+        rig.Screens.ClickOnRestartButton();
+        rig.Host.Step(30);
+        Assert.Equal(3, run.revivalCount);
+        putBack();
+        rig.Host.Step();
+        Assert.Equal(0, run.revivalCount);
+    }
+
+    // Clears one shared instance; the returned action puts it back.
+    private static Action TakeAway(string part)
+    {
+        switch (part)
+        {
+            case "run state": { var v = GameAttribute.gameAttribute; GameAttribute.gameAttribute = null; return () => GameAttribute.gameAttribute = v; }
+            case "runner": { var v = Controller.instace; Controller.instace = null; return () => Controller.instace = v; }
+            case "building": { var v = Building.instance; Building.instance = null; return () => Building.instance = v; }
+            case "item": { var v = Item.instance; Item.instance = null; return () => Item.instance = v; }
+            case "camera": { var v = CameraFollow.instace; CameraFollow.instace = null; return () => CameraFollow.instace = v; }
+            case "street": { var v = PatternSystem.instance; PatternSystem.instance = null; return () => PatternSystem.instance = v; }
+            default: { var v = GUIManager.instance; GUIManager.instance = null; return () => GUIManager.instance = v; }
+        }
     }
 
     // Whether the player leaves from the result screen (else from the pause screen); stored coins afterwards.
