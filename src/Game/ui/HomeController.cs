@@ -19,6 +19,10 @@ public sealed class HomeController : Component
     /// <summary>Bound to the title's Play button; the scene manager flashes its fade into the game.</summary>
     public void PlayButtonClick() => ScenesManager.instance?.Load(SceneEnum.Game);
 
-    /// <summary>Bound to the title's Shop button. The desktop build has no rating prompt, so the shop opens at once.</summary>
-    public void ShopButtonClick() => ScenesManager.instance?.Load(SceneEnum.Shop);
+    /// <summary>Bound to the title's Shop button. The shop opens at once, whether or not the rating prompt comes up over it.</summary>
+    public void ShopButtonClick()
+    {
+        RatePrompt.Current?.ShowIfAllowed(null);
+        ScenesManager.instance?.Load(SceneEnum.Shop);
+    }
 }

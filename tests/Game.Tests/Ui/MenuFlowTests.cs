@@ -22,6 +22,7 @@ public class MenuFlowTests
         Game.Tests.Runner.RunnerRig.ForgetSharedInstances();
         ScenesManager.instance = null;
         Singleton<Analytics>.ForgetForTests();
+        RatePrompt.Current = null;
         _host = new TestHost(11);
         _host.UseGui();
         GameScene.Register(_host.World, StreetScene.Assets);
@@ -98,6 +99,29 @@ public class MenuFlowTests
         Assert.True(Shown("TitleCanvas") && !Obj("CharacterShop").ActiveSelf && _host.World.RenderSettings.fogEnabled);
         Assert.Equal("Best 321", Obj("TitleCanvas/Stats/Best").GetComponent<UiText>()!.text);
         Assert.Equal("Coins 45", Obj("TitleCanvas/Stats/Coins").GetComponent<UiText>()!.text);
+    }
+
+    /// <summary>A prompt whose own conditions always allow it: it notes what was on screen when it came up.</summary>
+    private sealed class OpenPrompt : IRatePrompt
+    {
+        public readonly List<(bool TitleShown, Action? OnClosed)> Asked = new();
+        public Func<bool> TitleShown = () => false;
+        public void ShowIfAllowed(Action? onClosed) => Asked.Add((TitleShown(), onClosed));
+    }
+
+    [Fact]
+    public void Shop_asks_for_the_rating_prompt_first_and_opens_in_the_same_frame_when_it_shows()
+    {
+        GameScene.LoadNow(_host.World, SceneEnum.Title);
+        var prompt = new OpenPrompt { TitleShown = () => Obj("TitleCanvas").ActiveSelf };
+        RatePrompt.Current = prompt;
+        _host.Step(2);
+        var home = Obj("TitleCanvas").GetComponent<HomeController>()!;
+
+        home.ShopButtonClick();
+        Assert.Equal((true, (Action?)null), Assert.Single(prompt.Asked));
+        Assert.True(Obj("CharacterShop").ActiveSelf && !Obj("TitleCanvas").ActiveSelf);
+        RatePrompt.Current = null;
     }
 
     [Fact]
