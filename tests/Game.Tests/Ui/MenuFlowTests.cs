@@ -101,6 +101,24 @@ public class MenuFlowTests
         Assert.Equal("Coins 45", Obj("TitleCanvas/Stats/Coins").GetComponent<UiText>()!.text);
     }
 
+    [Fact]
+    public void The_first_showing_of_the_title_asks_for_banner_interstitial_and_video_once_per_launch()
+    {
+        GameScene.LoadNow(_host.World, SceneEnum.Title);
+        var sdk = new Game.Tests.Services.FakeAdNetwork();
+        AdsControl.Instance!.ad = sdk;
+        _host.Step(2);
+        // Each recorded call without its unit id.
+        string Kind(string call) => call.StartsWith("banner", StringComparison.Ordinal) ? "banner" : string.Join(' ', call.Split(' ')[..2]);
+        Assert.Equal(new[] { "banner", "load interstitial", "load video" }, sdk.Calls.Select(Kind));
+
+        ScenesManager.instance!.Load(SceneEnum.Shop);
+        _host.Step(2);
+        ScenesManager.instance.Load(SceneEnum.Title);
+        _host.Step(2);
+        Assert.Equal(3, sdk.Calls.Count);
+    }
+
     /// <summary>A prompt whose own conditions always allow it: it notes what was on screen when it came up.</summary>
     private sealed class OpenPrompt : IRatePrompt
     {
