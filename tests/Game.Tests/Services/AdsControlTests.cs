@@ -53,6 +53,19 @@ public class AdsControlTests
     }
 
     [Fact]
+    public void Start_takes_the_shared_handle_listens_for_video_events_and_makes_the_first_requests_in_order()
+    {
+        var (host, ads, net) = Rig();
+        ads.appIdAndroid = "app-1";
+        ads.start();
+        Assert.Same(net, ads.ad);
+        Assert.Equal(new[] { "init app-1", "banner banner-1 FullWidthAdaptive BottomCentre 0 defaultBanner", "load interstitial inter-1", "load video reward-1" }, net.Calls);
+        net.Raise("loaded");
+        Assert.Contains(host.Log.Captured!, e => e.Message == "handler onRewardedVideoEvent---loaded  rewarded: ");
+        Assert.Equal(1, net.Subscribers);
+    }
+
+    [Fact]
     public void Every_rewarded_video_event_is_logged_with_its_name_and_message()
     {
         var (host, ads, _) = Rig();
