@@ -1,5 +1,6 @@
 using Engine.Gui;
 using Game.run;
+using Game.runner;
 
 namespace Game.ui;
 
@@ -69,7 +70,18 @@ public sealed partial class GUIManager
             case ButtonType.exit:
             case ButtonType.sumExit:
                 // The game's screens live in one engine scene; leaving means the title screen.
-                if (ScenesManager.instance != null) ScenesManager.instance.Load(SceneEnum.Title);
+                if (ScenesManager.instance != null)
+                {
+                    // Switching screens keeps every object, so the runner goes here, as a scene load would take it:
+                    // the next visit then spawns whichever character is selected by then.
+                    var cam = CameraFollow.instace;
+                    if (cam != null && cam.target != null)
+                    {
+                        World.Destroy(cam.target);
+                        cam.target = null;
+                    }
+                    ScenesManager.instance.Load(SceneEnum.Title);
+                }
                 else World.LoadScene("TitleScene");
                 break;
         }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Gui;
 using Engine.Rendering;
+using Game.run;
+using Game.runner;
 using Game.track;
 using Game.Tests.Runner;
 using Game.ui;
@@ -114,5 +116,42 @@ public class LegacyHudTests
         Assert.False(hud.showSumGUI);
         rig.Host.Step();
         Assert.False(sumRestart.guiTexture.Enabled);
+    }
+
+    [Fact]
+    public void Exit_leaves_for_the_title_without_the_runner_so_the_next_visit_spawns_the_selected_one()
+    {
+        var rig = new ScreensRig();
+        var hud = GUIManager.instance!;
+        var exit = new GUIManager.GroupGUIButton
+        {
+            buttonType = GUIManager.ButtonType.exit,
+            guiTexture = rig.Host.World.CreateObject("exit").AddComponent<ScreenTexture>(),
+            x = 1024,
+            y = 768,
+            sizeX = 100,
+            sizeY = 100,
+        };
+        hud.menuButtonSet.Add(exit);
+        var first = rig.Runner;
+        rig.Run.pause = true;
+        exit.guiTexture.Enabled = true; // while paused the display leaves these buttons as the layout has them
+        rig.Host.Step();
+
+        var r = exit.guiTexture.pixelInset;
+        rig.Host.Input.PointerPress(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        rig.Host.Step();
+        rig.Host.Input.PointerRelease();
+        rig.Host.Step();
+        Assert.True(first.IsDestroyed, "the old runner would run again, whatever was chosen in the shop meanwhile");
+        Assert.Null(CameraFollow.instace!.target);
+        Assert.False(hud.Owner.ActiveSelf, "the display belongs to the game screen");
+
+        rig.Host.Preferences.SetInt("SelectPlayer", 1);
+        ScenesManager.instance!.Load(SceneEnum.Game);
+        Assert.True(rig.Host.StepUntil(() => Controller.instace is { IsDestroyed: false } c && c != first && rig.Run.isPlaying, 600) >= 0,
+            "no new run after coming back");
+        Assert.StartsWith(GameController.instace!.playerPref[1].Name, Controller.instace!.Owner.Name, StringComparison.Ordinal);
+        ScenesManager.instance = null;
     }
 }
