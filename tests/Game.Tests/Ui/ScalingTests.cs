@@ -45,8 +45,16 @@ public class ScalingTests
         var r = GUI_Calculate.RectWithScrren_WidthAndHeight_Sizeheight(new Vector2(1024f, 100f), new Vector2(200f, 50f));
         Assert.Equal(new Rect(577.5f, 52.734375f, 140.625f, 35.15625f), r);
 
+        // On the reference screen every form is the design rectangle's corner form.
         GUI_Calculate.ScreenSize = new Vector2(2048f, 1024f);
-        Assert.Equal(new Rect(924f, 75f, 200f, 50f), GUI_Calculate.RectWithScrren_WidthAndHeight_SizeMix(new Vector2(1024f, 100f), new Vector2(200f, 50f)));
+        var p = new Vector2(1024f, 100f);
+        var s = new Vector2(200f, 50f);
+        foreach (var form in new Func<Vector2, Vector2, Rect>[]
+        {
+            GUI_Calculate.RectWithScreen_Width, GUI_Calculate.RectWithScreen_Height, GUI_Calculate.RectWithScrren_WidthAndHeight_SizeMix,
+            GUI_Calculate.RectWithScrren_WidthAndHeight_SizeWidth, GUI_Calculate.RectWithScrren_WidthAndHeight_Sizeheight,
+        })
+            Assert.Equal(new Rect(924f, 75f, 200f, 50f), form(p, s));
     }
 
     [Theory]
