@@ -8,7 +8,7 @@ namespace Game.shop;
 /// The shop's textures and click, made in code and named in its scene data: coloured rounded buttons with a
 /// darker lip (and a darker pressed look), round arrow buttons with a chevron, and the coin icon.
 /// </summary>
-public static class ShopArt
+public static class ShopTextures
 {
     public const string Click = "sound.ShopClick", Coin = "texture.ShopCoin";
 
