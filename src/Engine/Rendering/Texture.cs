@@ -22,18 +22,29 @@ public sealed class Texture
     public object? BackendHandle { get; set; }
 
     /// <summary>A one-colour texture.</summary>
-    public static Texture Solid(string name, Color c, int size = 4)
+    public static Texture Solid(string name, Color c, int size = 4) => Paint(name, size, size, (_, _) => c);
+
+    /// <summary>
+    /// A texture painted in code: <paramref name="pixel"/> gives the colour at each pixel centre (x + 0.5, y + 0.5),
+    /// y down from the top row; channels are clamped to [0, 1].
+    /// </summary>
+    public static Texture Paint(string name, int width, int height, Func<float, float, Color> pixel)
     {
-        var px = new byte[size * size * 4];
-        for (int i = 0; i < px.Length; i += 4)
-        {
-            px[i] = (byte)(c.R * 255f + 0.5f);
-            px[i + 1] = (byte)(c.G * 255f + 0.5f);
-            px[i + 2] = (byte)(c.B * 255f + 0.5f);
-            px[i + 3] = (byte)(c.A * 255f + 0.5f);
-        }
-        return new Texture(name, size, size, px);
+        var px = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                var c = pixel(x + 0.5f, y + 0.5f);
+                int i = (y * width + x) * 4;
+                px[i] = Byte(c.R);
+                px[i + 1] = Byte(c.G);
+                px[i + 2] = Byte(c.B);
+                px[i + 3] = Byte(c.A);
+            }
+        return new Texture(name, width, height, px);
     }
+
+    private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
     public override string ToString() => Name;
 }

@@ -46,18 +46,6 @@ public static class GameScene
 
     // A clear texture with an opaque rim: drawn over the loading bar's fill, it outlines the whole bar.
     private static Texture Outline(string name, int width, int height, int rim, Color color)
-    {
-        var px = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                if (x >= rim && x < width - rim && y >= rim && y < height - rim) continue;
-                int i = (y * width + x) * 4;
-                px[i] = (byte)(color.R * 255f);
-                px[i + 1] = (byte)(color.G * 255f);
-                px[i + 2] = (byte)(color.B * 255f);
-                px[i + 3] = 255;
-            }
-        return new Texture(name, width, height, px);
-    }
+        => Texture.Paint(name, width, height, (x, y) =>
+            x > rim && x < width - rim && y > rim && y < height - rim ? Color.Clear : color.WithAlpha(1f));
 }

@@ -23,38 +23,20 @@ public static class MenuArt
 
     /// <summary>A white rounded rectangle with soft, one-pixel edges.</summary>
     public static Texture Rounded(string name, int width, int height, float radius)
-    {
-        var px = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                // Distance outside the rectangle shrunk by the radius, measured from pixel centres.
-                float dx = MathF.Max(0f, MathF.Abs(x + 0.5f - width * 0.5f) - (width * 0.5f - radius));
-                float dy = MathF.Max(0f, MathF.Abs(y + 0.5f - height * 0.5f) - (height * 0.5f - radius));
-                float a = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-                int i = (y * width + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = (byte)(a * 255f + 0.5f);
-            }
-        return new Texture(name, width, height, px);
-    }
+        => Texture.Paint(name, width, height, (x, y) => Color.White.WithAlpha(Coverage(RoundedDistance(x, y, width, height, radius))));
 
     /// <summary>A vertical gradient, <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     public static Texture Gradient(string name, int height, Color top, Color bottom)
+        => Texture.Paint(name, 4, height, (_, y) => Color.Lerp(top, bottom, (y - 0.5f) / (height - 1f)).WithAlpha(1f));
+
+    /// <summary>Signed distance from a pixel centre to a rounded rectangle's edge: negative inside.</summary>
+    public static float RoundedDistance(float x, float y, int width, int height, float radius)
     {
-        var px = new byte[height * 4 * 4];
-        for (int y = 0; y < height; y++)
-        {
-            var c = Color.Lerp(top, bottom, y / (height - 1f));
-            for (int x = 0; x < 4; x++)
-            {
-                int i = (y * 4 + x) * 4;
-                px[i] = (byte)(c.R * 255f + 0.5f);
-                px[i + 1] = (byte)(c.G * 255f + 0.5f);
-                px[i + 2] = (byte)(c.B * 255f + 0.5f);
-                px[i + 3] = 255;
-            }
-        }
-        return new Texture(name, 4, height, px);
+        float dx = MathF.Max(0f, MathF.Abs(x - width * 0.5f) - (width * 0.5f - radius));
+        float dy = MathF.Max(0f, MathF.Abs(y - height * 0.5f) - (height * 0.5f - radius));
+        return MathF.Sqrt(dx * dx + dy * dy) - radius;
     }
+
+    /// <summary>How much of a pixel a shape covers, from the signed distance of its centre: a one-pixel soft edge.</summary>
+    public static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 }

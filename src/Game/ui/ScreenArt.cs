@@ -13,23 +13,15 @@ public static class ScreenArt
     // A gold disc with a darker rim and a raised inner ring, soft at the edge so it scales down cleanly.
     private static Texture Coin(int size)
     {
-        var px = new byte[size * size * 4];
         var face = Color.FromHex("#ffd34d");
         var rim = Color.FromHex("#c98f1a");
         var ring = Color.FromHex("#ffe9a0");
-        float c = (size - 1) * 0.5f, r = size * 0.5f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / r;
-                var col = d > 0.84f ? rim : d > 0.62f && d < 0.7f ? ring : face;
-                float a = Math.Clamp((1f - d) * r, 0f, 1f);
-                int i = (y * size + x) * 4;
-                px[i] = (byte)(col.R * 255f);
-                px[i + 1] = (byte)(col.G * 255f);
-                px[i + 2] = (byte)(col.B * 255f);
-                px[i + 3] = (byte)(a * 255f);
-            }
-        return new Texture("CoinIcon", size, size, px);
+        float c = size * 0.5f, r = size * 0.5f;
+        return Texture.Paint(CoinIcon, size, size, (x, y) =>
+        {
+            float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / r;
+            var col = d > 0.84f ? rim : d > 0.62f && d < 0.7f ? ring : face;
+            return col.WithAlpha(Math.Clamp((1f - d) * r, 0f, 1f));
+        });
     }
 }
