@@ -19,7 +19,6 @@ public sealed partial class ShopCharacter
     /// <summary>Balance, price and the buttons, every pass, in design units scaled to the screen.</summary>
     protected override void OnGui(IGui gui)
     {
-        GUI_Calculate.Use(World);
         SetStyle();
         Place(guiLabelCoinCurrent, CoinText(), gui.ScreenHeight);
         DrawIcon(gui, iconCoinCurrent);

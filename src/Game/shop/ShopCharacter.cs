@@ -4,6 +4,7 @@ using Engine.Gui;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.run;
+using Game.ui;
 
 namespace Game.shop;
 
@@ -81,6 +82,7 @@ public sealed partial class ShopCharacter : Component
     {
         SetStyle();
         GameData.Use(World);
+        GUI_Calculate.Follow(World);
         coin = GameData.LoadCoin();
         selecCorrect = World.Preferences.GetInt("SelectPlayer", 0);
         bool first = point.Count == 0;

@@ -31,6 +31,7 @@ public sealed partial class GUIManager : Component
     protected override void OnStarted()
     {
         calOnGUI = GetComponent<CalOnGUI>();
+        GUI_Calculate.Follow(World);
         instance = this;
     }
 
@@ -50,7 +51,6 @@ public sealed partial class GUIManager : Component
     protected override void OnStep()
     {
         if (calOnGUI == null) return;
-        GUI_Calculate.Use(World);
         if (!StreetStatus.Loaded(World))
         {
             foreach (var t in guiTextArr)

@@ -6,17 +6,31 @@ namespace Game.ui;
 
 /// <summary>
 /// Design-to-pixel conversions on a 2048 x 1024 reference screen, as static operations; the component itself
-/// carries nothing. The current screen size is the one the game's world last reported.
+/// carries nothing. The screen is the one of the world the game screen follows (see <see cref="Follow"/>).
 /// </summary>
 public sealed class GUI_Calculate : Component
 {
     public const float ReferenceWidth = 2048f, ReferenceHeight = 1024f;
 
-    /// <summary>The screen size the conversions use; the game screen sets it each frame through <see cref="Use"/>.</summary>
-    public static Vector2 ScreenSize = new(1280f, 720f);
+    private static World? _world;
+    private static Vector2 _fixedSize = new(1280f, 720f);
 
-    /// <summary>Reads the current screen size from <paramref name="world"/>.</summary>
-    public static void Use(World world) => ScreenSize = new Vector2(world.RenderSettings.ScreenWidth, world.RenderSettings.ScreenHeight);
+    /// <summary>
+    /// The screen size the conversions use: the live size of the world being followed, or a size set here
+    /// (tests), which stops following.
+    /// </summary>
+    public static Vector2 ScreenSize
+    {
+        get => _world is { } w ? new Vector2(w.RenderSettings.ScreenWidth, w.RenderSettings.ScreenHeight) : _fixedSize;
+        set
+        {
+            _world = null;
+            _fixedSize = value;
+        }
+    }
+
+    /// <summary>Makes the conversions read the screen of <paramref name="world"/> from now on, as it changes.</summary>
+    public static void Follow(World world) => _world = world;
 
     public static Rect RectWithScreen_Width(Vector2 _position, Vector2 _size)
     {
