@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Bench;
 using Game.Bench;
 
 // Steady-state cost of the runner's frame (loop, input, lanes, jumps, rolls, animation, camera, distance):
@@ -8,10 +8,8 @@ const int Frames = 10_000;
 const int Runs = 5;
 const float FrameTime = 1f / 60f;
 
-var medians = new double[Runs];
-var p99s = new double[Runs];
-var allocated = new long[Runs];
-var times = new double[Frames];
+var runs = new FrameSample.Run[Runs];
+var sample = new FrameSample(Frames);
 RunnerScene? last = null;
 
 for (int run = 0; run < Runs; run++)
@@ -26,27 +24,24 @@ for (int run = 0; run < Runs; run++)
     scene.Runner.Sprint(12f, 1e6f);
     for (int i = 0; i < 60; i++) scene.Frame(FrameTime);
 
-    long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+    sample.Begin();
     for (int i = 0; i < Frames; i++)
     {
-        long t0 = Stopwatch.GetTimestamp();
+        sample.StartFrame();
         scene.Frame(FrameTime);
-        times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        sample.StopFrame();
     }
-    allocated[run] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-    Array.Sort(times);
-    medians[run] = times[Frames / 2];
-    p99s[run] = times[Frames * 99 / 100];
+    runs[run] = sample.End();
     last = scene;
 }
 
-Array.Sort(medians);
-Array.Sort(p99s);
-Array.Sort(allocated);
+var (m, mostBytes) = FrameSample.Run.Over(runs);
 var ga = Game.run.GameAttribute.gameAttribute!;
 var r = last!.Runner!;
 Console.WriteLine($"scene: {last.World.Objects.Count} objects, {last.World.Tasks.Count} running tasks; " +
                   $"last run: {last.Presses} key presses, {last.Audio.shots} sounds, distance {ga.distance:F0}, speed {ga.speed:F1}, runner at z {r.Owner.Position.Z:F0}");
-Console.WriteLine($"frame time, median of {Runs} runs x {Frames} frames: {medians[Runs / 2] * 1000:F1} us (99th percentile {p99s[Runs / 2] * 1000:F1} us)");
-Console.WriteLine($"allocated per {Frames} steady frames, median of runs: {allocated[Runs / 2]} bytes (max {allocated[^1]})");
-Console.WriteLine(allocated[^1] == 0 ? "goal met: 0 bytes per frame" : "goal MISSED: the runner's frame allocates");
+Console.WriteLine($"frame time, median of {Runs} runs x {Frames} frames: {m.Median * 1000:F1} us (99th percentile {m.P99 * 1000:F1} us)");
+Console.WriteLine($"allocated per {Frames} steady frames, median of runs: {m.Bytes} bytes (max {mostBytes})");
+// A runner that stands still measures nothing: say so rather than report an idle frame.
+if (r.Owner.Position.Z < 1000f) Console.WriteLine("MEASURED NOTHING: the runner did not run");
+Console.WriteLine(mostBytes == 0 ? "goal met: 0 bytes per frame" : "goal MISSED: the runner's frame allocates");

@@ -29,9 +29,16 @@ public sealed class RunnerScene
         var floor = World.CreateObject("floor");
         floor.Position = new Vector3(0f, -0.5f, 20000f);
         floor.AddComponent<BoxCollider>().size = new Vector3(12f, 1f, 40100f);
+        // The run screens that start runs in the game wait for the whole street; here the run starts once the runner stands.
+        // Shared instances may still point into the previous run's world.
+        for (int i = 0; i < 600 && !(Ours(Controller.instace) && Ours(GameAttribute.gameAttribute)); i++) World.Step(1f / 60f);
+        if (!Ours(GameAttribute.gameAttribute)) throw new InvalidOperationException("no runner and run state in the runner scene");
+        GameAttribute.gameAttribute!.Reset();
     }
 
     public World World { get; }
+
+    private bool Ours(Component? c) => c != null && !c.IsDestroyed && c.World == World;
     public SilentAudio Audio { get; } = new();
     public int Presses { get; private set; }
 
