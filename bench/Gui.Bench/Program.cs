@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Bench;
 using System.Numerics;
 using Engine.Gui;
 using Engine.Rendering;
@@ -55,18 +55,19 @@ void Frame(int i)
 
 for (int i = 0; i < 2000; i++) Frame(i);
 const int runs = 9, frames = 3000;
-var times = new double[runs];
-var bytes = new long[runs];
+var results = new FrameSample.Run[runs];
+var sample = new FrameSample(frames);
 for (int r = 0; r < runs; r++)
 {
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    long t0 = Stopwatch.GetTimestamp();
-    for (int i = 0; i < frames; i++) Frame(i);
-    long t1 = Stopwatch.GetTimestamp();
-    bytes[r] = GC.GetAllocatedBytesForCurrentThread() - before;
-    times[r] = (t1 - t0) * 1e6 / Stopwatch.Frequency / frames;
+    sample.Begin();
+    for (int i = 0; i < frames; i++)
+    {
+        sample.StartFrame();
+        Frame(i);
+        sample.StopFrame();
+    }
+    results[r] = sample.End();
 }
-Array.Sort(times);
-Array.Sort(bytes);
+var (m, mostBytes) = FrameSample.Run.Over(results);
 Console.WriteLine($"gui layers: {world.Ui.Elements.Count} interface elements, {world.ScreenElements.Count} screen elements, {painter.Calls.Count} paint calls per frame");
-Console.WriteLine($"median frame: {times[runs / 2]:F2} us; median allocated per frame: {bytes[runs / 2] / (double)frames:F2} bytes");
+Console.WriteLine($"median frame: {m.Median * 1000:F2} us (99th percentile {m.P99 * 1000:F2} us); allocated per frame: {m.Bytes / (double)frames:F2} bytes median, {mostBytes / (double)frames:F2} most");

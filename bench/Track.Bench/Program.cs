@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Bench;
 using System.Numerics;
 using Engine.Data;
 using Engine.Diagnostics;
@@ -22,11 +22,9 @@ bool met = true;
 
 foreach (bool physics in new[] { false, true })
 {
-    var medians = new double[Runs];
-    var worst = new double[Runs];
+    var runs = new FrameSample.Run[Runs];
     var dressing = new double[Runs];
-    var allocated = new long[Runs];
-    var times = new double[Frames];
+    var sample = new FrameSample(Frames);
     int recycles = 0, objects = 0;
     for (int run = 0; run < Runs; run++)
     {
@@ -49,33 +47,28 @@ foreach (bool physics in new[] { false, true })
         float firstFront = street.posFloorLast.Z;
         double dressingTotal = 0;
         int dressingFrames = 0;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        sample.Begin();
         for (int i = 0; i < Frames; i++)
         {
             Move(player);
             bool dressingNow = street.FloorBeingDressed != null;
-            long t0 = Stopwatch.GetTimestamp();
+            sample.StartFrame();
             Frame(world);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (dressingNow) { dressingTotal += times[i]; dressingFrames++; }
+            double ms = sample.StopFrame();
+            if (dressingNow) { dressingTotal += ms; dressingFrames++; }
         }
-        allocated[run] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        runs[run] = sample.End();
         recycles = (int)((street.posFloorLast.Z - firstFront) / 32f);
         objects = world.Objects.Count;
         dressing[run] = dressingTotal / Math.Max(1, dressingFrames);
-        Array.Sort(times);
-        medians[run] = times[Frames / 2];
-        worst[run] = times[^1];
     }
-    Array.Sort(medians);
-    Array.Sort(worst);
+    var (m, mostBytes) = FrameSample.Run.Over(runs);
     Array.Sort(dressing);
-    Array.Sort(allocated);
     Console.WriteLine(physics ? "street with its colliders in the physics space:" : "street alone (colliders off):");
     Console.WriteLine($"  {objects} objects, {recycles} floors recycled in {Frames} frames at {Pace} units/s after {warmUp} warm-up frames");
-    Console.WriteLine($"  frame time, median of {Runs} runs: {medians[Runs / 2] * 1000:F1} us; dressing frames {dressing[Runs / 2] * 1000:F1} us; slowest frame {worst[Runs / 2] * 1000:F1} us");
-    Console.WriteLine($"  allocated over {Frames} frames, median of runs: {allocated[Runs / 2]} bytes (max {allocated[^1]}), {allocated[^1] / (double)Frames:F2} bytes per frame");
-    if (!physics) met &= allocated[^1] == 0;
+    Console.WriteLine($"  frame time, median of {Runs} runs: {m.Median * 1000:F1} us; dressing frames {dressing[Runs / 2] * 1000:F1} us; slowest frame {m.Slowest * 1000:F1} us");
+    Console.WriteLine($"  allocated over {Frames} frames, median of runs: {m.Bytes} bytes (max {mostBytes}), {mostBytes / (double)Frames:F2} bytes per frame");
+    if (!physics) met &= mostBytes == 0;
 }
 Console.WriteLine(met ? "goal met: placement and recycling allocate 0 bytes per frame" : "goal MISSED: placement or recycling allocates");
 
