@@ -47,6 +47,7 @@ public sealed partial class Controller : Component
     public float countDeleyInput;
 
     private ClipPlayer? _clips;
+    private IRequestSource? _requests;
 
     protected override void OnCreated() => instace = this;
 
@@ -73,6 +74,7 @@ public sealed partial class Controller : Component
         isDoubleJump = false;
         isMultiply = false;
         magnet?.SetActive(false);
+        _requests = RunRequests.Source;
         StopAllTasks();
         StartTask("UpdateAction", UpdateAction());
     }
@@ -83,8 +85,12 @@ public sealed partial class Controller : Component
         {
             if (!ga.pause && ga.isPlaying && StreetStatus.Loaded(World))
             {
-                if (keyInput) KeyInput();
-                if (touchInput) DirectionAngleInput();
+                if (_requests != null) directInput = _requests.Next(this);
+                else
+                {
+                    if (keyInput) KeyInput();
+                    if (touchInput) DirectionAngleInput();
+                }
                 CheckLane();
                 MoveForward();
             }

@@ -104,5 +104,6 @@ internal sealed class RunnerRig
         GUIManager.instance = null;
         AdsControl._instance = null;
         AdNetwork.Clear();
+        RunRequests.Source = null;
     }
 }
