@@ -1,13 +1,14 @@
 namespace StreetDash;
 
 /// <summary>
-/// Options of the program, mostly for tests: --demo, --screenshot PATH, --frames N (stop after N frames;
-/// the screenshot is taken at the last one), --state (state lines on standard output), --control (commands
-/// on standard input), --boxes N (boxes in the demo street), --unpaced (no vsync, no frame cap),
-/// --data DIR (preferences and log there instead of the user's data folder), --seed N (the same street every time).
+/// The program's options. Each one is a row of <see cref="Options"/>: its name, its argument, its help line
+/// and what it sets, so the help text cannot leave an option out.
 /// </summary>
 public sealed class CommandLine
 {
+    public bool Help;
+    public bool Version;
+    public string? IconPath;
     public bool Demo;
     public string? ScreenshotPath;
     public int Frames;
@@ -18,6 +19,33 @@ public sealed class CommandLine
     public string? DataFolder;
     public ulong? Seed;
 
+    /// <summary>
+    /// One option. <see cref="Argument"/> names the value that follows it (null for a switch);
+    /// <see cref="Apply"/> takes that value, or null for a switch, and returns false when the value is not valid.
+    /// </summary>
+    public sealed record Option(string Name, string? Argument, string Help, Func<CommandLine, string?, bool> Apply);
+
+    public static IReadOnlyList<Option> Options { get; } = new Option[]
+    {
+        Switch("--help", "show this list of options and exit", o => o.Help = true),
+        Switch("--version", "show the program's version and exit", o => o.Version = true),
+        Value("--write-icon", "PATH", "write the window's icon as a PNG to PATH and exit", (o, v) => { o.IconPath = v; return true; }),
+        Value("--data", "DIR", "keep progress and the log in DIR instead of the user's data folder", (o, v) => { o.DataFolder = Path.GetFullPath(v); return true; }),
+        Value("--seed", "N", "lay the same street every time (N is a whole number)", (o, v) =>
+        {
+            if (!ulong.TryParse(v, out var seed)) return false;
+            o.Seed = seed;
+            return true;
+        }),
+        Value("--screenshot", "PATH", "save a PNG of the last frame to PATH (at frame 30 unless --frames says)", (o, v) => { o.ScreenshotPath = v; return true; }),
+        Value("--frames", "N", "stop after N frames", (o, v) => int.TryParse(v, out o.Frames) && o.Frames > 0),
+        Switch("--state", "write state lines for tests on standard output", o => o.State = true),
+        Switch("--control", "read test commands from standard input (see ControlChannel.cs)", o => o.Control = true),
+        Switch("--unpaced", "no vsync and no frame cap", o => o.Unpaced = true),
+        Switch("--demo", "show the engine's demo street instead of the game", o => o.Demo = true),
+        Value("--boxes", "N", "boxes in the demo street (default 60)", (o, v) => int.TryParse(v, out o.Boxes) && o.Boxes >= 0),
+    };
+
     /// <summary>The options, or null with <paramref name="error"/> set when an argument is not understood.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
     {
@@ -25,23 +53,55 @@ public sealed class CommandLine
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
-            switch (args[i])
+            var option = Find(args[i]);
+            if (option == null)
             {
-                case "--demo": o.Demo = true; break;
-                case "--state": o.State = true; break;
-                case "--control": o.Control = true; break;
-                case "--unpaced": o.Unpaced = true; break;
-                case "--screenshot" when i + 1 < args.Length: o.ScreenshotPath = args[++i]; break;
-                case "--data" when i + 1 < args.Length: o.DataFolder = Path.GetFullPath(args[++i]); break;
-                case "--seed" when i + 1 < args.Length && ulong.TryParse(args[i + 1], out var seed): o.Seed = seed; i++; break;
-                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out o.Frames) && o.Frames > 0: i++; break;
-                case "--boxes" when i + 1 < args.Length && int.TryParse(args[i + 1], out o.Boxes) && o.Boxes >= 0: i++; break;
-                default:
-                    error = $"unknown or incomplete option '{args[i]}'";
+                error = $"unknown option '{args[i]}' (--help lists them)";
+                return null;
+            }
+            string? value = null;
+            if (option.Argument != null)
+            {
+                if (i + 1 >= args.Length)
+                {
+                    error = $"option '{option.Name}' needs {option.Argument}";
                     return null;
+                }
+                value = args[++i];
+            }
+            if (!option.Apply(o, value))
+            {
+                error = $"option '{option.Name}' cannot take '{value}'";
+                return null;
             }
         }
         if (o.ScreenshotPath != null && o.Frames == 0) o.Frames = 30;
         return o;
     }
+
+    /// <summary>The help text: a usage line, then one line per option.</summary>
+    public static string HelpText()
+    {
+        int width = 0;
+        foreach (var o in Options) width = Math.Max(width, Synopsis(o).Length);
+        var sb = new System.Text.StringBuilder("Usage: StreetDash [options]\n");
+        foreach (var o in Options) sb.Append("  ").Append(Synopsis(o).PadRight(width + 2)).Append(o.Help).Append('\n');
+        return sb.ToString();
+    }
+
+    private static string Synopsis(Option o) => o.Argument == null ? o.Name : $"{o.Name} {o.Argument}";
+
+    private static Option? Find(string name)
+    {
+        foreach (var o in Options)
+            if (o.Name == name) return o;
+        return null;
+    }
+
+    private static Option Switch(string name, string help, Action<CommandLine> set)
+        => new(name, null, help, (o, _) => { set(o); return true; });
+
+    private static Option Value(string name, string argument, string help, Func<CommandLine, string, bool> apply)
+        => new(name, argument, help, (o, v) => apply(o, v!));
+
 }

@@ -56,6 +56,20 @@ public sealed class DemoProcess : IDisposable
         }
     }
 
+    /// <summary>Every line the program writes to standard output from now until it closes it.</summary>
+    public string ReadAll(int seconds = 30)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var text = new System.Text.StringBuilder();
+        while (!_lines.IsCompleted)
+        {
+            var left = until - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero) throw new TimeoutException($"standard output still open; so far:\n{text}");
+            if (_lines.TryTake(out var line, left)) { _seen.Add(line); text.AppendLine(line); }
+        }
+        return text.ToString();
+    }
+
     public int WaitForExit(int seconds = 30)
     {
         if (!_process.WaitForExit(seconds * 1000)) throw new TimeoutException("the program did not exit");
