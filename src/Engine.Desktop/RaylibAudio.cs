@@ -44,6 +44,9 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public bool Available { get; }
 
+    /// <summary>Told of each one-shot as it starts on the device (window tests report it); null costs nothing.</summary>
+    public Action<AudioClip>? OneShotStarted;
+
     public void PlayOneShot(AudioClip clip, Vector3 position, float volume)
     {
         if (!Available || clip.Samples.Length == 0) return;
@@ -52,6 +55,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         v.Next = (v.Next + 1) % VoicesPerClip;
         Raylib.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(s);
+        OneShotStarted?.Invoke(clip);
     }
 
     public void PlaySource(AudioSource source)

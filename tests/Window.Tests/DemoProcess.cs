@@ -11,7 +11,7 @@ public sealed class DemoProcess : IDisposable
     private readonly List<string> _seen = new();
     private readonly StringWriterLock _stderr = new();
 
-    public DemoProcess(string arguments, bool withDisplay = true)
+    public DemoProcess(string arguments, bool withDisplay = true, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo("dotnet", $"\"{ProgramPath}\" {arguments}")
         {
@@ -21,6 +21,7 @@ public sealed class DemoProcess : IDisposable
             UseShellExecute = false,
         };
         if (!withDisplay) psi.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         _process = Process.Start(psi)!;
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) _lines.Add(e.Data); else _lines.CompleteAdding(); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) _stderr.Add(e.Data); };

@@ -1,0 +1,196 @@
+using Engine.Audio;
+using Game.services;
+using static Window.Tests.GameDriver;
+using static Window.Tests.Sound.SoundAnalysis;
+
+namespace Window.Tests.Sound;
+
+/// <summary>
+/// The program played through a real sound server with a null output, its sound recorded from the
+/// server's monitor: the music is there once the street has loaded, and every effect the player sets off
+/// begins within 100 ms of its event and sounds like itself, not like any other effect.
+/// </summary>
+public class SoundHeardTests
+{
+    private const double Window = 0.12; // seconds of each effect compared by spectrum, at most
+
+    // Every effect: how the test makes the player set it off, and the clip the game plays for it.
+    private static readonly (string Clip, Action<DemoProcess> Trigger)[] RunEffects =
+    {
+        ("Step", _ => Press("d")),
+        ("Jump", _ => Press("w")),
+        ("GetCoin", p => Bring(p, "Coin")),
+        ("GetItem", p => Bring(p, "ItemMultiply")),
+        ("HitOBJ", p => Bring(p, "Obstacle_Roll")),
+        ("Roll", _ => Press("s")),
+    };
+
+    [SoundFact]
+    public void Music_plays_once_loaded_and_each_effect_sounds_at_its_event_and_like_itself()
+    {
+        var data = Directory.CreateTempSubdirectory("streetdash-sound-").FullName;
+        try
+        {
+            using var server = new SoundServer();
+            using var rec = server.Record();
+            using var p = new DemoProcess($"--control --seed 3 --data \"{data}\"", environment: server.Environment);
+            p.WaitFor("state ");
+            var window = p.Window();
+            Artifacts.XDoTool($"windowfocus --sync {window}");
+            p.Send("sounds");
+            Assert.Contains("device=1", p.WaitFor("sounds on"));
+
+            WaitShown(p, "TitleCanvas/Play", 60);
+            long title = Recording.Now();
+            Thread.Sleep(2500);
+            rec.WaitFor(Recording.Now());
+            AssertMusic(rec, title + 700_000, title + 2_400_000);
+
+            var probes = new List<(string Clip, long At)>();
+            // The button: the shop's browse key clicks.
+            ClickWhenShown(p, window, "TitleCanvas/Shop");
+            Thread.Sleep(1500);
+            probes.Add(("ShopClick", Probe(p, "ShopClick", () => Press("d"))));
+            Thread.Sleep(800);
+            Press("Escape");
+
+            StartRun(p, window);
+            foreach (var (clip, trigger) in RunEffects)
+            {
+                // Nothing else on the street may sound around the effect.
+                p.Send("clear");
+                p.WaitFor("clear ");
+                Thread.Sleep(1200);
+                Poll(p, r => r["grounded"] == "1" && r["roll"] == "0", 10);
+                probes.Add((clip, Probe(p, clip, () => trigger(p))));
+                Thread.Sleep(300);
+            }
+            Thread.Sleep(700);
+            rec.WaitFor(Recording.Now());
+            AssertEffects(rec, probes, SoundLines(p));
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    [WindowFact]
+    public void Without_a_sound_device_the_game_says_so_once_and_runs_silently()
+    {
+        var data = Directory.CreateTempSubdirectory("streetdash-silent-").FullName;
+        try
+        {
+            // No sound server to reach and no ALSA devices defined: every backend of the library fails.
+            var none = new Dictionary<string, string>
+            {
+                ["PULSE_SERVER"] = "unix:" + Path.Combine(data, "no-server"),
+                ["ALSA_CONFIG_PATH"] = "/dev/null",
+                ["JACK_NO_START_SERVER"] = "1",
+            };
+            using var p = new DemoProcess($"--control --seed 3 --data \"{data}\"", environment: none);
+            p.WaitFor("state ");
+            p.Send("sounds");
+            Assert.Contains("device=0", p.WaitFor("sounds on"));
+            var window = p.Window();
+            Artifacts.XDoTool($"windowfocus --sync {window}");
+            StartRun(p, window);
+            Press("w");
+            Poll(p, r => r["grounded"] == "0", 10);
+            p.Send("quit");
+            Assert.Equal(0, p.WaitForExit());
+
+            var said = File.ReadAllLines(Path.Combine(data, "game.log")).Count(l => l.Contains("no audio device", StringComparison.Ordinal));
+            Assert.Equal(1, said);
+            Assert.DoesNotContain(p.Seen, l => l.StartsWith("sound ", StringComparison.Ordinal));
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    private static void Bring(DemoProcess p, string kind)
+    {
+        p.Send($"bring {kind}");
+        Assert.DoesNotContain(" none", p.WaitFor($"bring {kind}"));
+    }
+
+    /// <summary>Sets the effect off and returns when the game says it played it.</summary>
+    private static long Probe(DemoProcess p, string clip, Action trigger)
+    {
+        trigger();
+        return At(p.WaitFor($"sound {clip} ", seconds: 5));
+    }
+
+    private static List<(string Clip, long At)> SoundLines(DemoProcess p)
+    {
+        p.Send("frames");
+        p.WaitFor("frames ");
+        return p.Seen.Where(l => l.StartsWith("sound ", StringComparison.Ordinal)).Select(l => (l.Split(' ')[1], At(l))).ToList();
+    }
+
+    private static long At(string line) => long.Parse(line[(line.IndexOf("at=", StringComparison.Ordinal) + 3)..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void AssertMusic(Recording rec, long from, long to)
+    {
+        var s = rec.Samples();
+        int a = rec.IndexAt(from), b = rec.IndexAt(to), quarter = Recording.Rate / 4;
+        for (int i = a; i + quarter <= b; i += quarter)
+            Assert.True(Rms(s, i, quarter) > 0.01, $"no music at {(i - a) / (double)Recording.Rate:0.00} s after the title showed (level {Rms(s, i, quarter):0.0000})");
+
+        // It is the game's music: the recording's spectrum has the shape of some stretch of the track as long.
+        var music = SoundSynth.Music();
+        var track = Floats(music);
+        track = track.Concat(track).ToArray(); // it loops
+        int r = music.SampleRate, length = (b - a) * r / Recording.Rate;
+        var heard = Mean(Steps(a, b - Recording.Rate / 2, Recording.Rate / 4).Select(i => Bands(s, i, 0.5, Recording.Rate)));
+        double best = Steps(0, music.Samples.Length, r / 10)
+            .Max(start => Likeness(heard, Mean(Steps(start, start + length - r / 2, r / 4).Select(i => Bands(track, i, 0.5, r)))));
+        Assert.True(best > 0.9, $"the music heard is not the track (likeness {best:0.00})");
+    }
+
+    private static void AssertEffects(Recording rec, List<(string Clip, long At)> probes, List<(string Clip, long At)> heardLines)
+    {
+        var s = rec.Samples();
+        var clips = Clips();
+        int rate = Recording.Rate;
+        var report = new List<string>();
+        bool ok = true;
+        foreach (var (clip, at) in probes)
+        {
+            var others = heardLines.Where(l => l.At != at && l.At > at - 1_000_000 && l.At < at + 250_000).Select(l => l.Clip).ToList();
+            Assert.True(others.Count == 0, $"{clip}: other sounds played close to it: {string.Join(", ", others)}");
+
+            int e = rec.IndexAt(at);
+            int onset = Onset(s, e - (int)(0.8 * rate), e - rate / 10, e + rate * 3 / 10, rate);
+            double late = onset < 0 ? double.NaN : (onset - e) * 1000.0 / rate;
+            // As much of the effect as the shortest clip lasts, from a frame before the onset, less the music.
+            double seconds = Math.Min(Window, clips[clip].Length);
+            int start = Math.Max(onset - (int)(Frame * rate), 0);
+            var music = Mean(Steps(e - (int)(0.8 * rate), e - rate / 10 - (int)(seconds * rate), rate / 20).Select(i => Bands(s, i, seconds, rate)));
+            var heard = Less(Bands(s, start, seconds, rate), music);
+            var likeness = clips.ToDictionary(c => c.Key, c => Likeness(heard, Bands(Floats(c.Value), 0, seconds, c.Value.SampleRate)));
+            var ranked = likeness.OrderByDescending(l => l.Value).ToList();
+            var best = ranked[0].Key;
+            var next = ranked[1];
+            bool good = onset >= 0 && Math.Abs(late) <= 100 && best == clip && likeness[clip] > 0.75;
+            ok &= good;
+            report.Add($"{clip}: onset {late:+0;-0} ms after its event, most like {best} ({likeness[best]:0.00}; own {likeness[clip]:0.00}, then {next.Key} {next.Value:0.00})");
+        }
+        File.WriteAllLines(Artifacts.Path("sound-effects.txt"), report);
+        if (!ok) rec.SaveWav(Artifacts.Path("sound-heard.wav"));
+        Assert.True(ok, string.Join("\n", report));
+    }
+
+    private static Dictionary<string, AudioClip> Clips()
+    {
+        // The game's own clips, as it registers them for its scene data.
+        var assets = new Engine.Data.AssetLibrary();
+        SoundSynth.Register(assets);
+        Game.shop.ShopTextures.Register(assets);
+        var names = new[] { SoundSynth.StepAsset, SoundSynth.RollAsset, SoundSynth.JumpAsset, SoundSynth.CoinAsset, SoundSynth.HitAsset, SoundSynth.ItemAsset, Game.shop.ShopTextures.Click };
+        return names.Select(assets.Get<AudioClip>).ToDictionary(c => c.Name);
+    }
+
+    private static IEnumerable<int> Steps(int from, int to, int step)
+    {
+        for (int i = from; i < to; i += step) yield return i;
+    }
+
+    private static float[] Floats(AudioClip c) => c.Samples.Select(v => v / 32768f).ToArray();
+}
