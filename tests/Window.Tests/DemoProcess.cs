@@ -12,14 +12,18 @@ public sealed class DemoProcess : IDisposable
     private readonly StringWriterLock _stderr = new();
 
     public DemoProcess(string arguments, bool withDisplay = true, IReadOnlyDictionary<string, string>? environment = null)
+        : this(new ProcessStartInfo("dotnet", $"\"{ProgramPath}\" {arguments}"), withDisplay, environment)
     {
-        var psi = new ProcessStartInfo("dotnet", $"\"{ProgramPath}\" {arguments}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
+    }
+
+    /// <summary>Another build of the program (a package), started as <paramref name="start"/> says.</summary>
+    public DemoProcess(ProcessStartInfo start, bool withDisplay = true, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var psi = start;
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.RedirectStandardInput = true;
+        psi.UseShellExecute = false;
         if (!withDisplay) psi.Environment.Remove("DISPLAY");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         _process = Process.Start(psi)!;
