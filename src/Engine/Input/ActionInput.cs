@@ -25,23 +25,17 @@ public sealed class ActionInput
     /// <summary>A pad button (or stick push) went down in this frame.</summary>
     public bool AnyPadDown { get; private set; }
 
-    public bool Down(InputAction action)
-    {
-        var input = _input();
-        var keys = Bindings.Keys(action);
-        for (int i = 0; i < keys.Count; i++) if (input.KeyDown(keys[i])) return true;
-        var pad = Bindings.PadButtons(action);
-        for (int i = 0; i < pad.Count; i++) if (PadDown(input.Pad, pad[i])) return true;
-        return false;
-    }
+    public bool Down(InputAction action) => Read(action, down: true);
 
-    public bool Held(InputAction action)
+    public bool Held(InputAction action) => Read(action, down: false);
+
+    private bool Read(InputAction action, bool down)
     {
         var input = _input();
         var keys = Bindings.Keys(action);
-        for (int i = 0; i < keys.Count; i++) if (input.KeyHeld(keys[i])) return true;
+        for (int i = 0; i < keys.Count; i++) if (down ? input.KeyDown(keys[i]) : input.KeyHeld(keys[i])) return true;
         var pad = Bindings.PadButtons(action);
-        for (int i = 0; i < pad.Count; i++) if (PadHeld(input.Pad, pad[i])) return true;
+        for (int i = 0; i < pad.Count; i++) if (down ? PadDown(input.Pad, pad[i]) : PadHeld(input.Pad, pad[i])) return true;
         return false;
     }
 
