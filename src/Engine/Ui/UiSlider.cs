@@ -23,6 +23,8 @@ public sealed class UiSlider : UiElement
     /// <summary>The knob's width in reference pixels.</summary>
     [DataRange(0, 10000)]
     public float handleWidth = 16f;
+    /// <summary>How far one Left or Right press moves the value while the slider has the focus.</summary>
+    public float keyStep = 0.1f;
 
     /// <summary>After every change of the value, with the new value.</summary>
     public event Action<float>? Changed;
