@@ -8,6 +8,10 @@ public sealed class SilentAudio : IAudio
 {
     public int shots;
 
+    public float MusicVolume { get; set; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
+    public bool Muted { get; set; }
+
     public void PlayOneShot(AudioClip clip, Vector3 position, float volume) => shots++;
     public void PlaySource(AudioSource source) { }
     public void StopSource(AudioSource source) { }

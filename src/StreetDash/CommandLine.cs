@@ -18,12 +18,18 @@ public sealed class CommandLine
     public bool Unpaced;
     public string? DataFolder;
     public ulong? Seed;
+    public bool CheckData;
+    public string? CheckDataFolder;
 
     /// <summary>
-    /// One option. <see cref="Argument"/> names the value that follows it (null for a switch);
-    /// <see cref="Apply"/> takes that value, or null for a switch, and returns false when the value is not valid.
+    /// One option. <see cref="Argument"/> names the value that follows it (null for a switch; in brackets when
+    /// it may be left out); <see cref="Apply"/> takes that value, or null without one, and returns false when
+    /// the value is not valid.
     /// </summary>
-    public sealed record Option(string Name, string? Argument, string Help, Func<CommandLine, string?, bool> Apply);
+    public sealed record Option(string Name, string? Argument, string Help, Func<CommandLine, string?, bool> Apply)
+    {
+        public bool ArgumentOptional => Argument != null && Argument.StartsWith('[');
+    }
 
     public static IReadOnlyList<Option> Options { get; } = new Option[]
     {
@@ -44,6 +50,12 @@ public sealed class CommandLine
         Switch("--unpaced", "no vsync and no frame cap", o => o.Unpaced = true),
         Switch("--demo", "show the engine's demo street instead of the game", o => o.Demo = true),
         Value("--boxes", "N", "boxes in the demo street (default 60)", (o, v) => int.TryParse(v, out o.Boxes) && o.Boxes >= 0),
+        new("--check-data", "[DIR]", "check the data files of the asset folder (or of DIR) and exit", (o, v) =>
+        {
+            o.CheckData = true;
+            o.CheckDataFolder = v;
+            return true;
+        }),
     };
 
     /// <summary>The options, or null with <paramref name="error"/> set when an argument is not understood.</summary>
@@ -60,7 +72,11 @@ public sealed class CommandLine
                 return null;
             }
             string? value = null;
-            if (option.Argument != null)
+            if (option.ArgumentOptional)
+            {
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            }
+            else if (option.Argument != null)
             {
                 if (i + 1 >= args.Length)
                 {

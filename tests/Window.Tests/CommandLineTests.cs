@@ -15,14 +15,15 @@ public class CommandLineTests
     public void Every_option_parses_and_has_exactly_one_help_line(string name)
     {
         var option = CommandLine.Options.Single(o => o.Name == name);
-        var args = option.Argument == null ? new[] { name } : new[] { name, Examples[option.Argument] };
+        var args = option.Argument == null ? new[] { name } : new[] { name, Examples[option.Argument.Trim('[', ']')] };
         Assert.NotNull(CommandLine.Parse(args, out var error));
         Assert.Null(error);
+        if (option.ArgumentOptional) Assert.NotNull(CommandLine.Parse(new[] { name, "--state" }, out _));
 
         var lines = CommandLine.HelpText().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var mine = lines.Where(l => Regex.IsMatch(l, $@"^\s+{Regex.Escape(name)}(\s|$)")).ToList();
         Assert.Single(mine);
-        Assert.Matches(option.Argument == null ? $@"^\s+{Regex.Escape(name)}\s{{2,}}\S" : $@"^\s+{Regex.Escape(name)} {option.Argument}\s{{2,}}\S", mine[0]);
+        Assert.Matches(option.Argument == null ? $@"^\s+{Regex.Escape(name)}\s{{2,}}\S" : $@"^\s+{Regex.Escape(name)} {Regex.Escape(option.Argument)}\s{{2,}}\S", mine[0]);
     }
 
     [Fact]
