@@ -44,8 +44,11 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public bool Available { get; }
 
-    /// <summary>Told of each one-shot as it starts on the device (window tests report it); null costs nothing.</summary>
-    public Action<AudioClip>? OneShotStarted;
+    /// <summary>
+    /// Told of each one-shot asked of the device and the level it is played at, 0 when muted or turned
+    /// down (window tests report it); null costs nothing.
+    /// </summary>
+    public Action<AudioClip, float>? OneShotPlayed;
 
     private float _music = 1f, _effects = 1f;
     private bool _muted;
@@ -71,13 +74,13 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     {
         if (!Available || clip.Samples.Length == 0) return;
         float heard = AudioLevel.Heard(volume, _effects, _muted);
+        OneShotPlayed?.Invoke(clip, heard);
         if (heard <= 0f) return;
         var v = VoicesFor(clip);
         var s = v.Aliases[v.Next];
         v.Next = (v.Next + 1) % VoicesPerClip;
         Raylib.SetSoundVolume(s, heard);
         Raylib.PlaySound(s);
-        OneShotStarted?.Invoke(clip);
     }
 
     public void PlaySource(AudioSource source)

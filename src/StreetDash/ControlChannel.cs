@@ -6,7 +6,7 @@ namespace StreetDash;
 /// <summary>
 /// Commands for window tests, one per line on standard input: "state", "runner", "frames", "shot PATH", "fullscreen",
 /// "ui PATH" (where an interface element lies and whether it takes presses), "sounds" (a line for every effect
-/// played from then on), "bring KIND" (an item of that kind into the runner's path), "clear" (no items on the street), "quit".
+/// played from then on), "audio music=M effects=E muted=0|1" (the levels), "bring KIND" (an item of that kind into the runner's path), "clear" (no items on the street), "quit".
 /// Lines are read on a background thread and carried out on the main thread between frames.
 /// </summary>
 public sealed class ControlChannel
@@ -36,6 +36,7 @@ public sealed class ControlChannel
             else if (line == "frames") state.Line($"frames {host.FramesShown}");
             else if (line == "quit") host.RequestClose();
             else if (line == "sounds") SoundLines.Start(host, state);
+            else if (line == "audio" || line.StartsWith("audio ", StringComparison.Ordinal)) SoundLines.Levels(host, state, line[5..]);
             else if (line == "clear") state.Line(ItemBringer.Clear(host.World));
             else if (line.StartsWith("bring ", StringComparison.Ordinal)) state.Line(ItemBringer.Bring(host.World, line[6..].Trim()));
             else if (line == "fullscreen") host.ToggleFullscreen();

@@ -4,15 +4,34 @@ using Engine.Desktop;
 namespace StreetDash;
 
 /// <summary>
-/// "sound NAME at=MICROSECONDS" for every effect the audio device starts, stamped with the machine's wall
-/// clock so a test can find it in a recording of the sound server; "sounds on device=0|1 at=..." first.
+/// "sound NAME level=L at=MICROSECONDS" for every effect asked of the audio device, with the level it plays
+/// at, stamped with the machine's wall clock so a test can find it in a recording of the sound server;
+/// "sounds on device=0|1 at=..." first. "audio music=M effects=E muted=0|1" sets and tells the levels.
 /// </summary>
 public static class SoundLines
 {
     public static void Start(DesktopHost host, StateReporter state)
     {
-        host.Audio.OneShotStarted = clip => state.Line(string.Create(CultureInfo.InvariantCulture, $"sound {clip.Name} at={Now()}"));
+        host.Audio.OneShotPlayed = (clip, level) => state.Line(string.Create(CultureInfo.InvariantCulture, $"sound {clip.Name} level={level:0.###} at={Now()}"));
         state.Line(string.Create(CultureInfo.InvariantCulture, $"sounds on device={(host.Audio.Available ? 1 : 0)} at={Now()}"));
+    }
+
+    /// <summary>"audio" with any of music=M, effects=E, muted=0|1 sets those; the answer tells all three.</summary>
+    public static void Levels(DesktopHost host, StateReporter state, string settings)
+    {
+        var audio = host.Audio;
+        foreach (var pair in settings.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var kv = pair.Split('=');
+            if (kv.Length != 2) continue;
+            if (kv[0] == "muted") audio.Muted = kv[1] == "1";
+            else if (float.TryParse(kv[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
+            {
+                if (kv[0] == "music") audio.MusicVolume = v;
+                else if (kv[0] == "effects") audio.EffectsVolume = v;
+            }
+        }
+        state.Line(string.Create(CultureInfo.InvariantCulture, $"audio music={audio.MusicVolume:0.###} effects={audio.EffectsVolume:0.###} muted={(audio.Muted ? 1 : 0)}"));
     }
 
     /// <summary>Microseconds since the Unix epoch.</summary>

@@ -28,48 +28,70 @@ public class SoundHeardTests
     [SoundFact]
     public void Music_plays_once_loaded_and_each_effect_sounds_at_its_event_and_like_itself()
     {
-        var data = Directory.CreateTempSubdirectory("streetdash-sound-").FullName;
-        try
+        using var session = new SoundSession();
+        var (p, rec) = (session.Program, session.Recording);
+        long title = session.Title();
+        Thread.Sleep(2500);
+        rec.WaitFor(Recording.Now());
+        AssertMusic(rec, title + 700_000, title + 2_400_000);
+
+        var probes = new List<(string Clip, long At)>();
+        // The button: the shop's browse key clicks.
+        ClickWhenShown(p, session.Window, "TitleCanvas/Shop");
+        Thread.Sleep(1500);
+        probes.Add(("ShopClick", Probe(p, "ShopClick", () => Press("d"))));
+        Thread.Sleep(800);
+        Press("Escape");
+
+        StartRun(p, session.Window);
+        foreach (var (clip, trigger) in RunEffects) probes.Add((clip, Isolated(p, clip, () => trigger(p))));
+        Thread.Sleep(700);
+        rec.WaitFor(Recording.Now());
+        AssertEffects(rec, probes, SoundLines(p));
+    }
+
+    [SoundFact]
+    public void Mute_silences_and_half_a_volume_halves_the_music_and_the_effects()
+    {
+        using var session = new SoundSession();
+        var (p, rec) = (session.Program, session.Recording);
+        // The music loops every 8 s, so any 8 s of it hold the same sound: one loop at each level.
+        const long Loop = 8_000_000, Settle = 300_000;
+        long full = session.Title() + 700_000;
+        SleepUntil(full + Loop);
+        long half = Levels(p, "music=0.5") + Settle;
+        SleepUntil(half + Loop);
+        long muted = Levels(p, "music=1 muted=1") + Settle;
+        SleepUntil(muted + 1_000_000);
+        Levels(p, "muted=0");
+
+        // The effects, with the music off so the coin is all there is to hear.
+        StartRun(p, session.Window);
+        Levels(p, "music=0");
+        long coin = Isolated(p, "GetCoin", () => Bring(p, "Coin"));
+        Levels(p, "effects=0.5");
+        long halfCoin = Isolated(p, "GetCoin", () => Bring(p, "Coin"));
+        Levels(p, "effects=1 muted=1");
+        long mutedCoin = Isolated(p, "GetCoin", () => Bring(p, "Coin"));
+        Thread.Sleep(700);
+        rec.WaitFor(Recording.Now());
+
+        var s = rec.Samples();
+        double Level(long from, long micros) => Rms(s, rec.IndexAt(from), (int)(micros * Recording.Rate / 1_000_000));
+        double Around(long at) => Level(at - 50_000, 500_000);
+        var report = new[]
         {
-            using var server = new SoundServer();
-            using var rec = server.Record();
-            using var p = new DemoProcess($"--control --seed 3 --data \"{data}\"", environment: server.Environment);
-            p.WaitFor("state ");
-            var window = p.Window();
-            Artifacts.XDoTool($"windowfocus --sync {window}");
-            p.Send("sounds");
-            Assert.Contains("device=1", p.WaitFor("sounds on"));
-
-            WaitShown(p, "TitleCanvas/Play", 60);
-            long title = Recording.Now();
-            Thread.Sleep(2500);
-            rec.WaitFor(Recording.Now());
-            AssertMusic(rec, title + 700_000, title + 2_400_000);
-
-            var probes = new List<(string Clip, long At)>();
-            // The button: the shop's browse key clicks.
-            ClickWhenShown(p, window, "TitleCanvas/Shop");
-            Thread.Sleep(1500);
-            probes.Add(("ShopClick", Probe(p, "ShopClick", () => Press("d"))));
-            Thread.Sleep(800);
-            Press("Escape");
-
-            StartRun(p, window);
-            foreach (var (clip, trigger) in RunEffects)
-            {
-                // Nothing else on the street may sound around the effect.
-                p.Send("clear");
-                p.WaitFor("clear ");
-                Thread.Sleep(1200);
-                Poll(p, r => r["grounded"] == "1" && r["roll"] == "0", 10);
-                probes.Add((clip, Probe(p, clip, () => trigger(p))));
-                Thread.Sleep(300);
-            }
-            Thread.Sleep(700);
-            rec.WaitFor(Recording.Now());
-            AssertEffects(rec, probes, SoundLines(p));
-        }
-        finally { Directory.Delete(data, recursive: true); }
+            $"music: {Level(full, Loop):0.0000} full, {Level(half, Loop):0.0000} at half, {Level(muted, 700_000):0.00000} muted",
+            $"coin: {Around(coin):0.0000} full, {Around(halfCoin):0.0000} at half, {Around(mutedCoin):0.00000} muted",
+        };
+        File.WriteAllLines(Artifacts.Path("sound-levels.txt"), report);
+        var why = string.Join("\n", report);
+        Assert.True(Level(full, Loop) > 0.01, why);
+        Assert.InRange(Level(half, Loop) / Level(full, Loop), 0.45, 0.55);
+        Assert.True(Level(muted, 700_000) < 0.0005, why);
+        Assert.True(Around(coin) > 0.01, why);
+        Assert.InRange(Around(halfCoin) / Around(coin), 0.45, 0.55);
+        Assert.True(Around(mutedCoin) < 0.0005, why);
     }
 
     [WindowFact]
@@ -102,6 +124,33 @@ public class SoundHeardTests
             Assert.DoesNotContain(p.Seen, l => l.StartsWith("sound ", StringComparison.Ordinal));
         }
         finally { Directory.Delete(data, recursive: true); }
+    }
+
+    /// <summary>Clears the street, waits for quiet and sets the effect off; returns when the game played it.</summary>
+    private static long Isolated(DemoProcess p, string clip, Action trigger)
+    {
+        // Nothing else on the street may sound around the effect.
+        p.Send("clear");
+        p.WaitFor("clear ");
+        Thread.Sleep(1200);
+        Poll(p, r => r["grounded"] == "1" && r["roll"] == "0", 10);
+        long at = Probe(p, clip, trigger);
+        Thread.Sleep(300);
+        return at;
+    }
+
+    /// <summary>Sets audio levels in the program; returns when they were set.</summary>
+    private static long Levels(DemoProcess p, string settings)
+    {
+        p.Send($"audio {settings}");
+        p.WaitFor("audio ");
+        return Recording.Now();
+    }
+
+    private static void SleepUntil(long micros)
+    {
+        long left = micros - Recording.Now();
+        if (left > 0) Thread.Sleep((int)(left / 1000));
     }
 
     private static void Bring(DemoProcess p, string kind)
