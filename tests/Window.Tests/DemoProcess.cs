@@ -55,7 +55,7 @@ public sealed class DemoProcess : IDisposable
         {
             var left = until - DateTime.UtcNow;
             if (left <= TimeSpan.Zero || !_lines.TryTake(out var line, left))
-                throw new TimeoutException($"no '{prefix}' line; seen:\n{string.Join("\n", _seen)}\nstderr:\n{StandardError}");
+                throw new TimeoutException($"no '{prefix}' line{Ended()}; seen:\n{string.Join("\n", _seen)}\nstderr:\n{StandardError}");
             _seen.Add(line);
             if (line.StartsWith(prefix, StringComparison.Ordinal) && (match == null || match(line))) return line;
         }
@@ -73,6 +73,12 @@ public sealed class DemoProcess : IDisposable
             if (_lines.TryTake(out var line, left)) { _seen.Add(line); text.AppendLine(line); }
         }
         return text.ToString();
+    }
+
+    private string Ended()
+    {
+        try { return _process.HasExited ? $" (the program ended with {_process.ExitCode})" : ""; }
+        catch (InvalidOperationException) { return ""; }
     }
 
     public int WaitForExit(int seconds = 30)

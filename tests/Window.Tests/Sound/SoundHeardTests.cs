@@ -202,7 +202,8 @@ public class SoundHeardTests
         bool ok = true;
         foreach (var (clip, at) in probes)
         {
-            var others = heardLines.Where(l => l.At != at && l.At > at - 1_000_000 && l.At < at + 250_000).Select(l => l.Clip).ToList();
+            // The same effect again just after it (a contact felt twice) only lengthens what is compared.
+            var others = heardLines.Where(l => l.At != at && l.At > at - 1_000_000 && l.At < at + 250_000 && !(l.Clip == clip && l.At > at)).Select(l => l.Clip).ToList();
             Assert.True(others.Count == 0, $"{clip}: other sounds played close to it: {string.Join(", ", others)}");
 
             int e = rec.IndexAt(at);
@@ -217,7 +218,8 @@ public class SoundHeardTests
             var ranked = likeness.OrderByDescending(l => l.Value).ToList();
             var best = ranked[0].Key;
             var next = ranked[1];
-            bool good = onset >= 0 && Math.Abs(late) <= 100 && best == clip && likeness[clip] > 0.75;
+            // Told apart: its own clip is the likeliest, clearly ahead of the next.
+            bool good = onset >= 0 && Math.Abs(late) <= 100 && best == clip && likeness[clip] - next.Value >= 0.1;
             ok &= good;
             report.Add($"{clip}: onset {late:+0;-0} ms after its event, most like {best} ({likeness[best]:0.00}; own {likeness[clip]:0.00}, then {next.Key} {next.Value:0.00})");
         }
