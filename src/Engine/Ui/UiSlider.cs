@@ -20,6 +20,8 @@ public sealed class UiSlider : UiElement
     public Color handleColor = Color.Clear;
     /// <summary>The knob's width in reference pixels.</summary>
     public float handleWidth = 16f;
+    /// <summary>How far one Left or Right press moves the value while the slider has the focus.</summary>
+    public float keyStep = 0.1f;
 
     /// <summary>After every change of the value, with the new value.</summary>
     public event Action<float>? Changed;
