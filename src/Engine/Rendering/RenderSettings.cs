@@ -18,6 +18,8 @@ public sealed class RenderSettings
     public string title = "Street Dash";
     /// <summary>Window icon; none keeps the system's.</summary>
     public Texture? icon;
+    /// <summary>The window fills its monitor; the desktop host follows this, and its fullscreen keys flip it.</summary>
+    public bool fullscreen;
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;

@@ -15,6 +15,8 @@ public sealed class PauseKeys : Component
     protected override void OnStep()
     {
         var input = World.Input;
+        // A desktop card or screen over the run takes the keys itself.
+        if (Game.settings.SettingsScreen.CoversKeys(World) || Game.screens.HowToPlay.CoversKeys(World)) return;
         if (screens == null || !(input.KeyDown(Key.Escape) || input.KeyDown(Key.P))) return;
         if (screens.pauseGroup is { IsShown: true }) screens.ClickOnResumeGameButton();
         else if (GameAttribute.gameAttribute is { isPlaying: true, life: > 0f } && !Covered(screens)) screens.ClickOnPauseButton();
