@@ -35,6 +35,8 @@ public sealed partial class SettingsScreen : Component
     {
         if (music != null) music.Changed += v => Keeper.Values.MusicPercent = GameSettings.PercentOf(v);
         if (effects != null) effects.Changed += v => Keeper.Values.EffectsPercent = GameSettings.PercentOf(v);
+        // Texts follow a change in the same frame, whichever way it came (the M key, F11, a slider, a button).
+        Keeper.Values.Changed += Refresh;
         Show(screen, false);
         Show(confirm, false);
     }
@@ -70,7 +72,6 @@ public sealed partial class SettingsScreen : Component
     protected override void OnStep()
     {
         if (!IsOpen) return;
-        Refresh();
         if (note != null && _noteUntil >= 0f && Time.Elapsed >= _noteUntil)
         {
             note.text = "";
@@ -78,7 +79,6 @@ public sealed partial class SettingsScreen : Component
         }
     }
 
-    // Texts follow the values, whichever way they changed (the M key, F11, a slider).
     private void Refresh()
     {
         var v = Keeper.Values;
