@@ -29,6 +29,8 @@ public class ScreenViewTests
         RatePrompt.Current = null;
         _host = new TestHost(7);
         _host.UseGui(1280, 720);
+        // Play opens the game at once: the first-run card was seen.
+        _host.Preferences.SetInt(Game.settings.GameSettings.HowToPlayKey, 1);
         GameScene.Register(_host.World, StreetScene.Assets);
     }
 

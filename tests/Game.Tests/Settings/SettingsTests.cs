@@ -171,26 +171,41 @@ public class SettingsTests
     }
 
     [Fact]
-    public void The_first_run_ever_waits_under_How_to_play_until_any_key_and_later_runs_start_at_once()
+    public void The_first_Play_ever_shows_How_to_play_until_any_key_and_later_Plays_start_the_run_at_once()
     {
         Launch();
+        var game = _host.World.FindObject("GameController")!;
         Assert.False(HowToPlay.instance!.IsShown);
         Click("TitleCanvas/Play");
-        Assert.True(_host.StepUntil(() => HowToPlay.instance.IsShown, 900) >= 0, "the card never came up");
-        var run = GameAttribute.gameAttribute!;
-        Assert.True(run.pause);
+        Assert.True(HowToPlay.instance.IsShown);
         Assert.Contains("A / D change lane", Text("HowToPlay/Card/Keys"));
         _host.Step(30);
-        Assert.True(run.pause && HowToPlay.instance.IsShown);
+        Assert.True(HowToPlay.instance.IsShown && !game.ActiveSelf);
 
         Tap(Key.Space);
         Assert.False(HowToPlay.instance.IsShown);
-        Assert.False(run.pause);
+        Assert.True(game.ActiveSelf);
         Assert.Equal(1, _host.Preferences.GetInt(GameSettings.HowToPlayKey));
 
-        PlayGuiManager.instace!.ClickOnRestartButton();
-        _host.Step(60);
-        Assert.False(HowToPlay.instance.IsShown || run.pause);
+        ScenesManager.instance!.Load(SceneEnum.Title);
+        _host.Step(2);
+        Click("TitleCanvas/Play");
+        Assert.False(HowToPlay.instance.IsShown);
+        Assert.True(game.ActiveSelf);
+    }
+
+    [Fact]
+    public void How_to_play_from_Settings_comes_up_over_it_and_any_click_returns_to_Settings()
+    {
+        _host.Preferences.SetInt(GameSettings.HowToPlayKey, 1);
+        Launch();
+        Click("TitleCanvas/Settings");
+        Click("SettingsCanvas/Panel/HowTo");
+        Assert.True(HowToPlay.instance!.IsShown);
+        // Escape is the card's, not the Settings screen's Back.
+        Tap(Key.Escape);
+        Assert.False(HowToPlay.instance.IsShown);
+        Assert.True(Screen.IsOpen);
     }
 
     private SettingsScreen Screen => SettingsScreen.instance!;

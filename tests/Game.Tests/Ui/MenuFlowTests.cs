@@ -25,6 +25,8 @@ public class MenuFlowTests
         RatePrompt.Current = null;
         _host = new TestHost(11);
         _host.UseGui();
+        // Play opens the game at once: the first-run card was seen.
+        _host.Preferences.SetInt(Game.settings.GameSettings.HowToPlayKey, 1);
         GameScene.Register(_host.World, StreetScene.Assets);
     }
 
