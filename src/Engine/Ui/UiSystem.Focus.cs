@@ -37,9 +37,14 @@ public sealed partial class UiSystem
         _lastPointer = p;
         if (_keysTakenFrame == _world.Time.FrameCount) return false;
         var a = _world.Actions;
-        if (_focused != null && !Reachable(_focused)) _focused = null;
+        // While keys are in use, a screen that comes up over the focus takes it at once, so the next arrow moves on it.
+        if (_focused != null && !Reachable(_focused)) _focused = FocusShown ? FirstReachable() : null;
 
-        if (a.Down(InputAction.MenuBack)) return Cancel();
+        if (a.Down(InputAction.MenuBack))
+        {
+            FocusShown = true;
+            return Cancel();
+        }
         bool press = a.Down(InputAction.MenuPress) && !input.KeyHeld(Key.LeftAlt) && !input.KeyHeld(Key.RightAlt);
         bool next = a.Down(InputAction.MenuNext);
         Vector2 dir = Vector2.Zero;
