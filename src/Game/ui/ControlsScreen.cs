@@ -112,8 +112,8 @@ public sealed class ControlsScreen : Component
         if (titleHint != null)
         {
             var b = Bindings;
-            titleHint.text = $"{KeyName(b.FirstKey(InputAction.MoveLeft))} / {KeyName(b.FirstKey(InputAction.MoveRight))} change lane   "
-                + $"{KeyName(b.FirstKey(InputAction.Jump))} jump   {KeyName(b.FirstKey(InputAction.Roll))} roll   arrows and pad too";
+            titleHint.text = $"{KeyName(b.FirstKey(InputAction.MoveLeft))} / {KeyName(b.FirstKey(InputAction.MoveRight))} lane   "
+                + $"{KeyName(b.FirstKey(InputAction.Jump))} jump   {KeyName(b.FirstKey(InputAction.Roll))} roll   or arrows, pad";
         }
     }
 

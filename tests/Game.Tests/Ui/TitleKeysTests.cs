@@ -91,10 +91,9 @@ public class TitleKeysTests
     public void A_key_is_rebound_from_the_keyboard_and_a_taken_key_is_refused_with_a_message()
     {
         Launch();
-        _host.World.FindObject("TitleCanvas")!.FindChild("Controls")!.GetComponent<UiButton>()!.Click();
-        _host.Step();
+        Keys("Right Right Up Enter");                    // the first key lands on Play; Shop; Controls above it
         Assert.True(Controls.IsOpen);
-        Keys("Down Down Down Enter");                    // the first key lands on Move left's button
+        Keys("Down Down Enter");                         // the screen's focus starts on Move left's button
         Assert.Equal(InputAction.Jump, Controls.Waiting);
         Keys("Space");
         Assert.Null(Controls.Waiting);
