@@ -16,17 +16,7 @@ public class TitleKeysTests
 {
     private readonly TestHost _host;
 
-    public TitleKeysTests()
-    {
-        StreetScene.ClearShared();
-        Game.Tests.Runner.RunnerRig.ForgetSharedInstances();
-        ScenesManager.instance = null;
-        Singleton<Analytics>.ForgetForTests();
-        RatePrompt.Current = null;
-        _host = new TestHost(11);
-        _host.UseGui();
-        GameScene.Register(_host.World, StreetScene.Assets);
-    }
+    public TitleKeysTests() => _host = MenuHost.Fresh(11);
 
     private void Launch()
     {
