@@ -142,7 +142,7 @@ public sealed class DataCheckTests : IDisposable
         return old[..at].Count(c => c == '\n') + 1;
     }
 
-    private static void Copy(string from, string to)
+    internal static void Copy(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
