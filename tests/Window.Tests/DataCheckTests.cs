@@ -56,6 +56,7 @@ public sealed class DataCheckTests : IDisposable
         { "patterns/legend.txt", "write", "# to be written\n", "patterns/legend.txt: the legend names no characters" },
         { "patterns/legend.txt", "delete", "", "patterns/legend.txt: the pattern legend is missing" },
         { "patterns/items", "delete", "", "patterns/items/: no item patterns (*.txt files)" },
+        { "scenes/street.json", "replace \"defaulPattern\": 0", "\"defaulPattern\": 99", "patterns/items/: defaulPattern 99 names no item pattern (0 to " },
     };
 
     [Theory]
