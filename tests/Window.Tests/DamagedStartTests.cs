@@ -43,7 +43,20 @@ public sealed class DamagedStartTests : IDisposable
         File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
         expected = expected.Replace("{line}", (text[..at].Count(c => c == '\n') + 1).ToString());
 
-        var psi = new ProcessStartInfo("dotnet", $"\"{Path.Combine(program, "StreetDash.dll")}\" --frames 600 --data \"{Path.Combine(_root, "data")}\"")
+        var (code, output, errors) = Start(Path.Combine(program, "StreetDash.dll"));
+        // The window library's native start-up now and then faults on these virtual screens (exit 139, before
+        // the game runs at all); that is not what this test is about, so such a start is tried again.
+        for (int again = 0; again < 2 && code == 139; again++) (code, output, errors) = Start(Path.Combine(program, "StreetDash.dll"));
+
+        Assert.Equal(65, code);
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("StreetDash: ", StringComparison.Ordinal));
+        Assert.Contains(expected, Assert.Single(lines));
+        Assert.Equal("", output);
+    }
+
+    private (int Code, string Output, string Errors) Start(string program)
+    {
+        var psi = new ProcessStartInfo("dotnet", $"\"{program}\" --frames 600 --data \"{Path.Combine(_root, "data")}\"")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -53,10 +66,6 @@ public sealed class DamagedStartTests : IDisposable
         var output = p.StandardOutput.ReadToEndAsync();
         string errors = p.StandardError.ReadToEnd();
         if (!p.WaitForExit(60_000)) { p.Kill(); throw new TimeoutException("the damaged game did not stop"); }
-
-        Assert.Equal(65, p.ExitCode);
-        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("StreetDash: ", StringComparison.Ordinal));
-        Assert.Contains(expected, Assert.Single(lines));
-        Assert.Equal("", output.Result);
+        return (p.ExitCode, output.Result, errors);
     }
 }
