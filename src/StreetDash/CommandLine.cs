@@ -5,6 +5,7 @@ namespace StreetDash;
 /// the screenshot is taken at the last one), --state (state lines on standard output), --control (commands
 /// on standard input), --boxes N (boxes in the demo street), --unpaced (no vsync, no frame cap),
 /// --data DIR (preferences and log there instead of the user's data folder), --seed N (the same street every time),
+/// --check-data [DIR] (check the data files of the asset folder, or of DIR, and exit; see DataCheck),
 /// --verbose (the log's lines also on standard error; otherwise they go to the log file only).
 /// </summary>
 public sealed class CommandLine
@@ -18,6 +19,8 @@ public sealed class CommandLine
     public bool Unpaced;
     public string? DataFolder;
     public ulong? Seed;
+    public bool CheckData;
+    public string? CheckDataFolder;
     public bool Verbose;
 
     /// <summary>The options, or null with <paramref name="error"/> set when an argument is not understood.</summary>
@@ -33,6 +36,10 @@ public sealed class CommandLine
                 case "--state": o.State = true; break;
                 case "--control": o.Control = true; break;
                 case "--unpaced": o.Unpaced = true; break;
+                case "--check-data":
+                    o.CheckData = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.CheckDataFolder = args[++i];
+                    break;
                 case "--verbose": o.Verbose = true; break;
                 case "--screenshot" when i + 1 < args.Length: o.ScreenshotPath = args[++i]; break;
                 case "--data" when i + 1 < args.Length: o.DataFolder = Path.GetFullPath(args[++i]); break;

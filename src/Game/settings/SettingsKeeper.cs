@@ -46,7 +46,8 @@ public sealed class SettingsKeeper : Component
     protected override void OnStep()
     {
         var v = Values;
-        if (World.Actions.Down(InputAction.Mute)) v.Muted = !v.Muted;
+        // While the controls screen waits for a key to bind, M is that key, not the mute.
+        if (World.Actions.Down(InputAction.Mute) && !Game.ui.ControlsScreen.IsOpenIn(World)) v.Muted = !v.Muted;
         if (World.RenderSettings.fullscreen != v.Fullscreen) v.Fullscreen = World.RenderSettings.fullscreen;
     }
 
