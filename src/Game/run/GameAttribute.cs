@@ -41,6 +41,7 @@ public sealed class GameAttribute : Component
     /// <summary>Starts a fresh run.</summary>
     public void Reset()
     {
+        RunRequests.Observer?.RunStarting(World);
         distance = 0f;
         coin = 0f;
         revivalCount = 0;
@@ -67,6 +68,7 @@ public sealed class GameAttribute : Component
         ageless = false;
         deleyDetect = false;
         revivalCount += 1;
+        RunRequests.Observer?.Revived();
         ResetWorld();
     }
 
