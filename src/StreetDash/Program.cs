@@ -13,6 +13,7 @@ if (options == null)
     Console.Error.WriteLine($"StreetDash: {error}.");
     return 64;
 }
+if (options.CheckData) return DataCheck.Run(options.CheckDataFolder, Console.Out);
 
 // Progress and the log live in the user's data folder (or the one a test names with --data).
 var dataFolder = options.DataFolder ?? DataFolders.ForGame();

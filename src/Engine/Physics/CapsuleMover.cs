@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 
 namespace Engine.Physics;
@@ -10,9 +11,11 @@ namespace Engine.Physics;
 public sealed class CapsuleMover : Collider
 {
     /// <summary>Radius in world units (the object's scale does not change the capsule).</summary>
+    [DataRange(0, 100, AboveMin = true)]
     public float radius = 0.35f;
 
     /// <summary>Full height, end cap to end cap, in world units.</summary>
+    [DataRange(0, 100, AboveMin = true)]
     public float height = 1.8f;
 
     /// <summary>Largest distance moved in one sub-step, as a fraction of the radius; keeps fast moves from tunnelling.</summary>

@@ -1,3 +1,4 @@
+using Engine.Data;
 namespace Engine.Rendering;
 
 /// <summary>
@@ -10,10 +11,13 @@ public sealed class RenderSettings
     public bool fogEnabled;
     public Color fogColor = new(0.72f, 0.82f, 0.92f);
     /// <summary>Distance from the camera where fog begins.</summary>
+    [DataRange(0, 1000000)]
     public float fogStart = 20f;
     /// <summary>Distance from the camera where fog covers everything.</summary>
+    [DataRange(0, 1000000)]
     public float fogEnd = 150f;
     /// <summary>Frames per second to aim for; 0 or less means the host's default (60).</summary>
+    [DataRange(-1, 1000)]
     public int targetFrameRate = 60;
     public string title = "Street Dash";
     /// <summary>Window icon; none keeps the system's.</summary>
