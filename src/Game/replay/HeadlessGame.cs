@@ -17,6 +17,7 @@ public sealed class HeadlessGame
     private HeadlessGame(World world, string assetFolder)
     {
         World = world;
+        world.RenderSettings.Drawn = false;
         GameScene.Register(world, assetFolder);
         GameScene.LoadNow(world, SceneEnum.Game);
     }

@@ -47,6 +47,8 @@ internal sealed class ReplayRig
             runs.Add(new Run(text.ToString().Split('\n'), positions, r.Distance, r.Coins, r.Score));
             ended = true;
         });
+        // Recorded as in the window, with every pose written, and played back headless without: poses must not matter.
+        world.RenderSettings.Drawn = true;
         for (int i = 0; i < frames; i++)
         {
             game.Frame();
