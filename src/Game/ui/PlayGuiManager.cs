@@ -65,6 +65,7 @@ public sealed partial class PlayGuiManager : Component
 
     public void ClickOnPauseButton()
     {
+        StopCountdownToResume();
         HiddenAllGroup();
         EnableGroup(playGroup);
         EnableGroup(pauseGroup);
@@ -78,7 +79,7 @@ public sealed partial class PlayGuiManager : Component
         HiddenAllGroup();
         EnableGroup(playGroup);
         EnableBlackScreen(false);
-        GameAttribute.gameAttribute?.Pause(false);
+        GoOnAfterCountdown();
     }
 
     /// <summary>Begins a run: the in-run display only, then a reset as soon as every part of the run exists.</summary>
