@@ -18,8 +18,13 @@ public sealed class CommandLine
     public bool Unpaced;
     public string? DataFolder;
     public ulong? Seed;
+    public bool Headless;
+    public bool Autopilot;
+    public double Minutes = 1;
+    public string? ReplayPath;
     public bool CheckData;
     public string? CheckDataFolder;
+    public bool Verbose;
 
     /// <summary>
     /// One option. <see cref="Argument"/> names the value that follows it (null for a switch; in brackets when
@@ -50,6 +55,12 @@ public sealed class CommandLine
         Switch("--unpaced", "no vsync and no frame cap", o => o.Unpaced = true),
         Switch("--demo", "show the engine's demo street instead of the game", o => o.Demo = true),
         Value("--boxes", "N", "boxes in the demo street (default 60)", (o, v) => int.TryParse(v, out o.Boxes) && o.Boxes >= 0),
+        Switch("--verbose", "echo the log's lines on standard error too (they always go to the log file)", o => o.Verbose = true),
+        Switch("--headless", "run with no window, as fast as it goes (with --autopilot or --replay FILE)", o => o.Headless = true),
+        Switch("--autopilot", "the autopilot plays the runs (with --headless)", o => o.Autopilot = true),
+        Value("--minutes", "N", "play N minutes of game time, then exit (default 1; N may have a fraction)", (o, v) =>
+            double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out o.Minutes) && o.Minutes > 0),
+        Value("--replay", "FILE", "play back the replay in FILE (with --headless)", (o, v) => { o.ReplayPath = Path.GetFullPath(v); return true; }),
         new("--check-data", "[DIR]", "check the data files of the asset folder (or of DIR) and exit", (o, v) =>
         {
             o.CheckData = true;

@@ -5,8 +5,9 @@ namespace StreetDash;
 
 /// <summary>
 /// Commands for window tests, one per line on standard input: "state", "runner", "frames", "shot PATH", "fullscreen",
-/// "ui PATH" (where an interface element lies and whether it takes presses), "sounds" (a line for every effect
-/// played from then on), "audio music=M effects=E muted=0|1" (the levels), "bring KIND" (an item of that kind into the runner's path), "clear" (no items on the street), "quit".
+/// "ui PATH" (where an interface element lies and whether it takes presses), "text PATH" (what a text shows),
+/// "sounds" (a line for every effect played from then on), "audio music=M effects=E muted=0|1" (the levels),
+/// "bring KIND" (an item of that kind into the runner's path), "clear" (no items on the street), "quit".
 /// Lines are read on a background thread and carried out on the main thread between frames.
 /// </summary>
 public sealed class ControlChannel
@@ -33,6 +34,7 @@ public sealed class ControlChannel
             else if (line == "runner") state.ReportRunner(host);
             else if (line == "ageless") SetAgeless(state);
             else if (line.StartsWith("ui ", StringComparison.Ordinal)) state.ReportElement(host, line[3..].Trim());
+            else if (line.StartsWith("text ", StringComparison.Ordinal)) state.ReportText(host, line[5..].Trim());
             else if (line == "frames") state.Line($"frames {host.FramesShown}");
             else if (line == "quit") host.RequestClose();
             else if (line == "sounds") SoundLines.Start(host, state);

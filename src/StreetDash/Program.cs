@@ -20,10 +20,11 @@ if (options.Help || options.Version)
 }
 if (options.IconPath != null) return ImageFile.SavePng(GameIcon.Paint(), options.IconPath) ? 0 : 73;
 if (options.CheckData) return DataCheck.Run(options.CheckDataFolder, Console.Out);
+if (options.Headless) return HeadlessRun.Start(options, Console.Out, Console.Error);
 
 // Progress and the log live in the user's data folder (or the one a test names with --data).
 var dataFolder = options.DataFolder ?? DataFolders.ForGame();
-var log = DiagnosticLog.ForGame(dataFolder);
+var log = DiagnosticLog.ForGame(dataFolder, options.Verbose);
 using var preferences = new FilePreferenceStore(dataFolder, log);
 var world = new World(log, options.Seed ?? (ulong)Environment.TickCount64) { Preferences = preferences };
 world.RenderSettings.title = ProgramInfo.Name;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Desktop;
+using Game.settings;
 
 namespace StreetDash;
 
@@ -16,21 +17,25 @@ public static class SoundLines
         state.Line(string.Create(CultureInfo.InvariantCulture, $"sounds on device={(host.Audio.Available ? 1 : 0)} at={Now()}"));
     }
 
-    /// <summary>"audio" with any of music=M, effects=E, muted=0|1 sets those; the answer tells all three.</summary>
+    /// <summary>
+    /// "audio" with any of music=M, effects=E (0 to 1), muted=0|1 changes the player's settings, as the
+    /// settings screen does; the answer tells what the audio device then plays at.
+    /// </summary>
     public static void Levels(DesktopHost host, StateReporter state, string settings)
     {
-        var audio = host.Audio;
+        var values = SettingsKeeper.For(host.World).Values;
         foreach (var pair in settings.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var kv = pair.Split('=');
             if (kv.Length != 2) continue;
-            if (kv[0] == "muted") audio.Muted = kv[1] == "1";
+            if (kv[0] == "muted") values.Muted = kv[1] == "1";
             else if (float.TryParse(kv[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
             {
-                if (kv[0] == "music") audio.MusicVolume = v;
-                else if (kv[0] == "effects") audio.EffectsVolume = v;
+                if (kv[0] == "music") values.MusicPercent = (int)MathF.Round(v * 100f);
+                else if (kv[0] == "effects") values.EffectsPercent = (int)MathF.Round(v * 100f);
             }
         }
+        var audio = host.Audio;
         state.Line(string.Create(CultureInfo.InvariantCulture, $"audio music={audio.MusicVolume:0.###} effects={audio.EffectsVolume:0.###} muted={(audio.Muted ? 1 : 0)}"));
     }
 

@@ -51,10 +51,19 @@ public static class GameDriver
         }
     }
 
-    /// <summary>From the title: Play, damage off, and past the start line with the chase camera following.</summary>
-    public static DemoState StartRun(DemoProcess p, string window)
+    /// <summary>
+    /// From the title: Play (and past "How to play" on a player's first run), damage off, and past the start
+    /// line with the chase camera following.
+    /// </summary>
+    public static DemoState StartRun(DemoProcess p, string window, bool firstRun = true)
     {
         ClickWhenShown(p, window, "TitleCanvas/Play");
+        // A fresh player reads "How to play" first; any key starts the run.
+        if (firstRun)
+        {
+            WaitShown(p, "HowToPlay/Card/Continue", 10);
+            Press("space");
+        }
         Poll(p, r => r["running"] == "1", 60);
         // An obstacle in the way must not end the run before the test has seen what it came for.
         p.Send("ageless");

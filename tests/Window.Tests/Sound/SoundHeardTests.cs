@@ -57,13 +57,16 @@ public class SoundHeardTests
         var (p, rec) = (session.Program, session.Recording);
         // The music loops every 8 s, so any 8 s of it hold the same sound: one loop at each level.
         const long Loop = 8_000_000, Settle = 300_000;
-        long full = session.Title() + 700_000;
+        session.Title();
+        // The settings' levels, as the settings screen sets them; the mute is the M key.
+        long full = Levels(p, "music=1 effects=1") + Settle;
         SleepUntil(full + Loop);
         long half = Levels(p, "music=0.5") + Settle;
         SleepUntil(half + Loop);
-        long muted = Levels(p, "music=1 muted=1") + Settle;
+        Levels(p, "music=1");
+        long muted = Mute(p, true) + Settle;
         SleepUntil(muted + 1_000_000);
-        Levels(p, "muted=0");
+        Mute(p, false);
 
         // The effects, with the music off so the coin is all there is to hear.
         StartRun(p, session.Window);
@@ -71,7 +74,8 @@ public class SoundHeardTests
         long coin = Isolated(p, "GetCoin", () => Bring(p, "Coin"));
         Levels(p, "effects=0.5");
         long halfCoin = Isolated(p, "GetCoin", () => Bring(p, "Coin"));
-        Levels(p, "effects=1 muted=1");
+        Levels(p, "effects=1");
+        Mute(p, true);
         long mutedCoin = Isolated(p, "GetCoin", () => Bring(p, "Coin"));
         Thread.Sleep(700);
         rec.WaitFor(Recording.Now());
@@ -145,6 +149,20 @@ public class SoundHeardTests
         p.Send($"audio {settings}");
         p.WaitFor("audio ");
         return Recording.Now();
+    }
+
+    /// <summary>Presses M and waits until the audio device is muted or unmuted as asked; returns then.</summary>
+    private static long Mute(DemoProcess p, bool on)
+    {
+        Press("m");
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (true)
+        {
+            p.Send("audio");
+            if (p.WaitFor("audio ").EndsWith($"muted={(on ? 1 : 0)}", StringComparison.Ordinal)) return Recording.Now();
+            if (DateTime.UtcNow > until) throw new TimeoutException($"M did not {(on ? "mute" : "unmute")} the game");
+            Thread.Sleep(20);
+        }
     }
 
     private static void SleepUntil(long micros)
