@@ -20,7 +20,7 @@ public static class SoundAnalysis
     /// <summary>
     /// The first sample, from <paramref name="from"/> to <paramref name="to"/>, where something new sounds:
     /// a frame whose energy, counted only in the bands where it is over twice the most the quiet stretch
-    /// before it ever had there, is more than half the quiet stretch's mean energy. -1 when no frame is.
+    /// before it ever had there, is more than the quiet stretch's mean energy. -1 when no frame is.
     /// Band by band, so an effect is found under music as loud as itself when its pitches are its own.
     /// </summary>
     public static int Onset(float[] s, int quietFrom, int from, int to, int rate)
@@ -35,7 +35,7 @@ public static class SoundAnalysis
             var bands = Bands(s, i, 2 * Frame, rate);
             double fresh = 0;
             for (int b = 0; b < BandCount; b++) if (bands[b] > 2 * most[b]) fresh += bands[b];
-            if (fresh > 0.5 * mean) return i + hop;
+            if (fresh > mean) return i + hop;
         }
         return -1;
     }

@@ -225,7 +225,8 @@ public class SoundHeardTests
             Assert.True(others.Count == 0, $"{clip}: other sounds played close to it: {string.Join(", ", others)}");
 
             int e = rec.IndexAt(at);
-            int onset = Onset(s, e - (int)(0.8 * rate), e - rate / 10, e + rate * 3 / 10, rate);
+            // From a little before the event (the two clocks agree to a few milliseconds) to well after it.
+            int onset = Onset(s, e - (int)(0.8 * rate), e - rate / 50, e + rate * 3 / 10, rate);
             double late = onset < 0 ? double.NaN : (onset - e) * 1000.0 / rate;
             // As much of the effect as the shortest clip lasts, from a frame before the onset, less the music.
             double seconds = Math.Min(Window, clips[clip].Length);
