@@ -32,6 +32,7 @@ public sealed partial class DesktopHost : IDisposable
         Gui = new ImmediateGui(Painter, Input);
         world.Input = Input;
         world.Audio = Audio;
+        world.Window = new DesktopWindow(this);
         world.RenderSettings.ReportScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 

@@ -44,13 +44,35 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public bool Available { get; }
 
+    private float _music = 1f, _effects = 1f;
+    private bool _muted;
+
+    // Music streams follow a change in the next Update; effects already sounding finish at their level.
+    public float MusicVolume { get => _music; set => _music = AudioLevel.Clamp(value); }
+    public float EffectsVolume { get => _effects; set => _effects = AudioLevel.Clamp(value); }
+
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            // Mute also stops effects already playing, so nothing is heard from the moment it is set.
+            if (value && !_muted && Available)
+                foreach (var v in _voices)
+                    foreach (var a in v.Aliases) Raylib.StopSound(a);
+            _muted = value;
+        }
+    }
+
     public void PlayOneShot(AudioClip clip, Vector3 position, float volume)
     {
         if (!Available || clip.Samples.Length == 0) return;
+        float heard = AudioLevel.Heard(volume, _effects, _muted);
+        if (heard <= 0f) return;
         var v = VoicesFor(clip);
         var s = v.Aliases[v.Next];
         v.Next = (v.Next + 1) % VoicesPerClip;
-        Raylib.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundVolume(s, heard);
         Raylib.PlaySound(s);
     }
 
@@ -65,7 +87,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         }
         if (st.Clip != source.clip) Load(st, source.clip);
         st.Music.Looping = source.loop;
-        Raylib.SetMusicVolume(st.Music, Math.Clamp(source.volume, 0f, 1f));
+        Raylib.SetMusicVolume(st.Music, AudioLevel.Heard(source.volume, _music, _muted));
         Raylib.StopMusicStream(st.Music);
         Raylib.PlayMusicStream(st.Music);
         st.Playing = true;
@@ -86,7 +108,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         foreach (var (source, st) in _streams)
         {
             if (!st.Playing) continue;
-            Raylib.SetMusicVolume(st.Music, Math.Clamp(source.volume, 0f, 1f));
+            Raylib.SetMusicVolume(st.Music, AudioLevel.Heard(source.volume, _music, _muted));
             Raylib.UpdateMusicStream(st.Music);
             if (!Raylib.IsMusicStreamPlaying(st.Music)) st.Playing = false;
         }

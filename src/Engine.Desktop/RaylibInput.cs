@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Keyboard and mouse of the window, read once at the start of each frame. The primary pointer is the
+/// Keyboard, mouse and gamepad of the window, read once at the start of each frame. The primary pointer is the
 /// left mouse button (touches arrive as the mouse on the desktop).
 /// </summary>
 /// <remarks>
@@ -25,6 +25,9 @@ public sealed class RaylibInput : IInput
     public bool PointerUp { get; private set; }
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerGuiPosition { get; private set; }
+    public RaylibPad Pad { get; } = new();
+
+    IPad IInput.Pad => Pad;
 
     public bool KeyDown(Key key)
     {
@@ -52,6 +55,7 @@ public sealed class RaylibInput : IInput
         for (var b = MouseButton.Left; b <= MouseButton.Back; b++)
             if (Raylib.IsMouseButtonPressed(b)) any = true;
         AnyKeyDown = any;
+        Pad.BeginFrame();
         PointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);

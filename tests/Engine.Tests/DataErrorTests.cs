@@ -34,6 +34,13 @@ public class DataErrorTests
         { "{ \"objects\": [ { \"components\": [] } ] }", "main.json", "objects[0]", 1, "an object needs a \"name\"" },
         { "{ \"objets\": [] }", "main.json", "objets", 1, "unknown key \"objets\"" },
         { "{ \"templates\": { \"A\": {} },\n \"include\": [\"sub/a.json\"] }", "main.json", "templates.A", 1, "template 'A' is defined twice" },
+        { Obj("{ \"type\": \"DataRanged\", \"size\": [1, 1e20, 1] }"), "main.json", "objects[0].components[0].size[1]", 3, "1e20 is out of range (0 to 1000)" },
+        { Obj("{ \"type\": \"DataRanged\", \"speed\": 0 }"), "main.json", "objects[0].components[0].speed", 3, "0 is out of range (more than 0, up to 50)" },
+        { Obj("{ \"type\": \"DataRanged\", \"count\": -1 }"), "main.json", "objects[0].components[0].count", 3, "-1 is out of range (0 to 100)" },
+        { Obj("{ \"type\": \"DataRanged\", \"lengths\": [1, 10.5] }"), "main.json", "objects[0].components[0].lengths[1]", 3, "10.5 is out of range (0 to 10)" },
+        { Obj("{ \"type\": \"DataEverything\", \"f\": 1e39 }"), "main.json", "objects[0].components[0].f", 3, "1e39 is not a finite number" },
+        { Obj("{ \"type\": \"DataEverything\", \"points\": [[0, -4e38, 0]] }"), "main.json", "objects[0].components[0].points[0][1]", 3, "-4e38 is not a finite number" },
+        { "{ \"objects\": [ { \"name\": \"o\",\n \"scale\": [1, -1, 1] } ] }", "main.json", "objects[0].scale[1]", 2, "-1 is out of range (0 to 1000)" },
     };
 
     [Theory]
@@ -53,6 +60,34 @@ public class DataErrorTests
         Assert.Contains(fault, e.Fault);
         Assert.StartsWith($"{e.File}:{line}: ", e.Message);
         if (path.Length > 0) Assert.Contains(path, e.Message);
+    }
+
+    [Fact]
+    public void ACheckNotesEveryFaultInFileOrderAndBuildsNothingThatRuns()
+    {
+        using var d = new DataFolder();
+        d.Write("main.json", """
+        { "include": ["gone.json", "sub/bad.json"],
+          "objects": [
+            { "name": "probe", "components": [ { "type": "DataHookProbe", "value": 1 } ] },
+            { "name": "a", "components": [ { "type": "DataRanged", "speed": -1, "count": 1000 },
+                                            { "type": "Nothing" } ] },
+            { "components": [] } ] }
+        """);
+        d.Write("sub/bad.json", "{ \"templates\": { \"T\": { \"components\": [\n { \"type\": \"DataEverything\", \"i\": false } ] } } }");
+        var faults = new DataFaults();
+
+        var result = d.Loader.Check("main.json", faults);
+
+        Assert.Equal(new[] { "include[0]", "objects[1].components[1].type", "objects[2]", "templates.T.components[0].i",
+                             "objects[1].components[0].speed", "objects[1].components[0].count" },
+            faults.All.Select(f => f.DataPath));
+        Assert.Equal(new[] { 1, 5, 6, 2, 4, 4 }, faults.All.Select(f => f.Line));
+        Assert.All(faults.All, f => Assert.StartsWith(f.File + ":" + f.Line + ": ", f.Message));
+        var probe = result.Objects[0].GetComponent<DataHookProbe>()!;
+        Assert.Equal(1, probe.value);
+        Assert.Equal(-1, probe.valueSeenInCreated); // no hook ran
+        Assert.False(d.World.Assets.TryGetTemplate("T", out _));
     }
 
     [Fact]

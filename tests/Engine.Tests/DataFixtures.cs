@@ -57,6 +57,15 @@ public sealed class DataEverything : Component
     public readonly int fixedValue = 3;
 }
 
+/// <summary>Numbers with ranges declared beside them.</summary>
+public sealed class DataRanged : Component
+{
+    [DataRange(0, 1000)] public Vector3 size = Vector3.One;
+    [DataRange(0, 50, AboveMin = true)] public float speed = 1f;
+    [DataRange(0, 100)] public int count;
+    [DataRange(0, 10)] public List<float> lengths = new();
+}
+
 /// <summary>References of every kind.</summary>
 public sealed class DataLinks : Component
 {

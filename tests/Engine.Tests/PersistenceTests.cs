@@ -14,7 +14,12 @@ public sealed class PersistenceTests : IDisposable
         try { Directory.Delete(Path.GetDirectoryName(_folder)!, recursive: true); } catch (IOException) { }
     }
 
-    private FilePreferenceStore Open() => new(_folder, _log);
+    // The game's keys as the game registers them, plus a setting with a float range; a list of this test's own.
+    private readonly PreferenceKeys _keys = new PreferenceKeys()
+        .Int("Coin", 0, int.MaxValue).Int("Score", 0, int.MaxValue).Int("SelectPlayer", 0, 999)
+        .Numbered("Player_", "", "True", "False").Float("Volume", 0f, 1f, 0.8f);
+
+    private FilePreferenceStore Open() => new(_folder, _log, keys: _keys);
     private string PrefsFile => Path.Combine(_folder, FilePreferenceStore.DefaultFileName);
 
     public static TheoryData<string> Keys => new()
@@ -102,6 +107,8 @@ public sealed class PersistenceTests : IDisposable
         File.WriteAllText(PrefsFile + ".tmp", "half-written garbage from a crash");
 
         var b = Open();
+        Assert.False(File.Exists(PrefsFile + ".tmp")); // removed at the start, not only written over later
+        Assert.Contains("left by a write that was cut short", Assert.Single(_log.Captured!).Message);
         Assert.Equal(3, b.GetInt("Coin"));
         b.SetInt("Coin", 4);
         b.Flush();
@@ -161,6 +168,79 @@ public sealed class PersistenceTests : IDisposable
         store.Flush();
         Assert.Equal(2, Open().GetInt("Coin"));
         Assert.Equal(content, File.ReadAllText(store.KeptAsidePath!));
+    }
+
+    private static string Entry(string key, string typed) => "    \"" + key + "\": { " + typed + " },\n";
+
+    public static TheoryData<string, string> UnfittingValues => new()
+    {
+        // key, stored value (as in the file)
+        { "Coin", "\"text\": \"lots\"" },
+        { "Coin", "\"int\": -5" },
+        { "Score", "\"float\": 3.5" },
+        { "SelectPlayer", "\"int\": 5000" },
+        { "Player_2", "\"text\": \"Maybe\"" },
+        { "Player_2", "\"int\": 1" },
+        { "Volume", "\"float\": 2.5" },
+        { "Volume", "\"float\": \"NaN\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnfittingValues))]
+    public void AValueThatDoesNotFitItsKeyIsResetWithOneLineAndTheFileKeptOnce(string key, string typed)
+    {
+        Directory.CreateDirectory(_folder);
+        string content = "{ \"format\": 1, \"values\": {\n" + Entry(key, typed) + Entry("Player_1", "\"text\": \"true\"")
+                         + Entry("Other", "\"text\": \"kept\"").TrimEnd(',', '\n') + "\n} }";
+        File.WriteAllText(PrefsFile, content);
+
+        var store = Open();
+        Assert.False(store.HasKey(key));
+        Assert.Equal(key == "Volume" ? 0.8f : 0f, store.GetFloat(key, key == "Volume" ? 0.8f : 0f));
+        Assert.Equal("true", store.GetString("Player_1")); // fits: letter case aside
+        Assert.Equal("kept", store.GetString("Other")); // nobody's key: left alone
+        var line = Assert.Single(_log.Captured!);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith($"preference \"{key}\" held ", line.Message);
+        Assert.Contains("reset to its default", line.Message);
+        Assert.Equal(content, File.ReadAllText(store.KeptAsidePath!));
+
+        store.Flush(); // the mended file is written at once
+        _log.Captured!.Clear();
+        var again = Open();
+        Assert.Empty(_log.Captured!);
+        Assert.Null(again.KeptAsidePath);
+        Assert.Single(Directory.GetFiles(_folder, "*.bad-values-*"));
+    }
+
+    [Fact]
+    public void AKeyRegisteredAfterTheStoreOpenedIsCheckedBeforeItIsRead()
+    {
+        var a = Open();
+        a.SetInt("Lives", 40);
+        a.Flush();
+        var b = Open();
+        _keys.Int("Lives", 0, 9, 3);
+        Assert.Equal(3, b.GetInt("Lives", 3));
+        Assert.Contains("\"Lives\"", Assert.Single(_log.Captured!).Message);
+    }
+
+    [Fact]
+    public void AFileLargerThanOneMegabyteIsNotReadButKeptAsideAndTheStoreStartsFromDefaults()
+    {
+        Directory.CreateDirectory(_folder);
+        // Valid content, only padded: the size alone refuses it.
+        string content = "{ \"format\": 1, \"values\": { \"Coin\": { \"int\": 7 } } }" + new string(' ', (int)FilePreferenceStore.MaxFileBytes);
+        File.WriteAllText(PrefsFile, content);
+
+        var store = Open();
+        Assert.Equal(0, store.GetInt("Coin"));
+        Assert.Contains("more than a preferences file can be", Assert.Single(_log.Captured!).Message);
+        Assert.Equal(content.Length, new FileInfo(store.KeptAsidePath!).Length);
+        Assert.False(File.Exists(PrefsFile));
+        store.SetInt("Coin", 1);
+        store.Flush();
+        Assert.Equal(1, Open().GetInt("Coin"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 
 namespace Engine.Animation;
@@ -12,6 +13,7 @@ public sealed class AnimationClip
     public string name = "";
 
     /// <summary>Seconds of one pass; 0 means the time of the last key.</summary>
+    [DataRange(0, 3600)]
     public float length;
 
     public ClipWrap wrap = ClipWrap.Loop;

@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 
 namespace Engine.Animation;
@@ -6,6 +7,7 @@ namespace Engine.Animation;
 [Engine.Data.DataRecord]
 public sealed class ClipKey
 {
+    [DataRange(0, 3600)]
     public float time;
 
     /// <summary>Position, scale, or Euler angles in degrees, by the track's channel.</summary>

@@ -1,3 +1,4 @@
+using Engine.Data;
 using Engine.Scene;
 
 namespace Engine.Audio;
@@ -6,6 +7,7 @@ namespace Engine.Audio;
 public sealed class AudioSource : Component
 {
     public AudioClip? clip;
+    [DataRange(0, 1)]
     public float volume = 1f;
     public bool loop = true;
 

@@ -18,6 +18,19 @@ internal static class FieldTable
         return null;
     }
 
+    /// <summary>The range declared beside the field, if any.</summary>
+    public static DataRangeAttribute? RangeOf(FieldInfo field)
+    {
+        lock (Ranges)
+        {
+            if (!Ranges.TryGetValue(field, out var range))
+                Ranges[field] = range = field.GetCustomAttribute<DataRangeAttribute>();
+            return range;
+        }
+    }
+
+    private static readonly Dictionary<FieldInfo, DataRangeAttribute?> Ranges = new();
+
     private static Dictionary<string, FieldInfo> Of(Type type)
     {
         lock (Cache)

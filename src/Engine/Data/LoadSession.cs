@@ -6,13 +6,15 @@ namespace Engine.Data;
 /// <summary>
 /// One load: reads the files (includes first), makes every template then every scene object with their
 /// components (objects inactive), then fills the fields, so references may point forward. Scene objects
-/// are activated at the very end, so their hooks see filled fields.
+/// are activated at the very end, so their hooks see filled fields. A check (with a fault list) goes on past
+/// each fault, skipping the value, component or object at fault, and activates and registers nothing.
 /// </summary>
 internal sealed class LoadSession
 {
     private static readonly string[] FileKeys = { "include", "templates", "objects" };
     private static readonly string[] ObjectKeys =
         { "name", "tag", "active", "position", "rotation", "scale", "survivesSceneLoad", "components", "children" };
+    private static readonly DataRangeAttribute ScaleRange = new(0, 1000);
 
     private readonly SceneDataLoader _loader;
     private readonly List<(string Display, DataNode Root)> _files = new();
@@ -21,11 +23,21 @@ internal sealed class LoadSession
     private readonly List<(SceneObject Obj, bool Active)> _roots = new();
     private readonly SceneDataResult _result = new();
     private readonly ValueReader _values;
+    private readonly DataFaults? _faults;
 
-    public LoadSession(SceneDataLoader loader)
+    public LoadSession(SceneDataLoader loader, DataFaults? faults = null)
     {
         _loader = loader;
+        _faults = faults;
         _values = new ValueReader(this);
+    }
+
+    /// <summary>In a check, notes the fault and lets the load go on; otherwise the fault ends the load.</summary>
+    private bool Noted(SceneDataException e)
+    {
+        if (_faults == null) return false;
+        _faults.Add(e);
+        return true;
     }
 
     public World World => _loader.World;
@@ -42,7 +54,8 @@ internal sealed class LoadSession
             if (from is { } place) throw place.Error($"included file '{file}' cannot be read ({full}): {e.Message}");
             throw new SceneDataException(display, 0, "", $"cannot be read: {e.Message}");
         }
-        AddParsed(display, full, DataParser.Parse(text, display));
+        try { AddParsed(display, full, DataParser.Parse(text, display)); }
+        catch (SceneDataException e) when (Noted(e)) { }
     }
 
     public void AddText(string display, string fullPath, string text)
@@ -65,10 +78,14 @@ internal sealed class LoadSession
             {
                 var item = inc.Items[i];
                 var itemPlace = ip.Index(i, item);
-                if (item.Kind != DataKind.String) throw itemPlace.Error($"expected a file name, found {item.Describe()}");
-                string target = Path.Combine(dir, item.Text);
-                if (!File.Exists(target)) throw itemPlace.Error($"included file '{item.Text}' not found ({Path.GetFullPath(target)})");
-                ReadFile(target, itemPlace);
+                try
+                {
+                    if (item.Kind != DataKind.String) throw itemPlace.Error($"expected a file name, found {item.Describe()}");
+                    string target = Path.Combine(dir, item.Text);
+                    if (!File.Exists(target)) throw itemPlace.Error($"included file '{item.Text}' not found ({Path.GetFullPath(target)})");
+                    ReadFile(target, itemPlace);
+                }
+                catch (SceneDataException e) when (Noted(e)) { }
             }
         }
         _files.Add((display, root));
@@ -79,8 +96,8 @@ internal sealed class LoadSession
     {
         try
         {
-            foreach (var (display, root) in _files) BuildTemplates(display, root);
-            foreach (var (display, root) in _files) BuildObjects(display, root);
+            foreach (var (display, root) in _files) Guarded(() => BuildTemplates(display, root));
+            foreach (var (display, root) in _files) Guarded(() => BuildObjects(display, root));
             foreach (var p in _pending) Fill(p);
         }
         catch
@@ -88,9 +105,16 @@ internal sealed class LoadSession
             foreach (var (obj, _) in _roots) World.Destroy(obj);
             throw;
         }
+        if (_faults != null) return _result; // a check leaves its objects inactive and the world's templates alone
         foreach (var (name, t) in _result.Templates) World.Assets.RegisterTemplate(name, t);
         foreach (var (obj, active) in _roots) obj.SetActive(active);
         return _result;
+    }
+
+    private void Guarded(Action step)
+    {
+        try { step(); }
+        catch (SceneDataException e) when (Noted(e)) { }
     }
 
     private void BuildTemplates(string display, DataNode root)
@@ -101,8 +125,11 @@ internal sealed class LoadSession
         foreach (var (name, t) in node.Members)
         {
             var tp = place.Member(name, t);
-            if (_result.Templates.ContainsKey(name)) throw tp.Error($"template '{name}' is defined twice");
-            _result.Templates[name] = BuildObject(t, tp, null, null, isTemplate: true, defaultName: name);
+            Guarded(() =>
+            {
+                if (_result.Templates.ContainsKey(name)) throw tp.Error($"template '{name}' is defined twice");
+                _result.Templates[name] = BuildObject(t, tp, null, null, isTemplate: true, defaultName: name);
+            });
         }
     }
 
@@ -113,8 +140,8 @@ internal sealed class LoadSession
         if (node.Kind != DataKind.Array) throw place.Error($"expected an array of objects, found {node.Describe()}");
         for (int i = 0; i < node.Items.Count; i++)
         {
-            var o = BuildObject(node.Items[i], place.Index(i, node.Items[i]), null, null, isTemplate: false, defaultName: null);
-            _result.Objects.Add(o);
+            int at = i;
+            Guarded(() => _result.Objects.Add(BuildObject(node.Items[at], place.Index(at, node.Items[at]), null, null, isTemplate: false, defaultName: null)));
         }
     }
 
@@ -147,23 +174,46 @@ internal sealed class LoadSession
         if (parent != null || isTemplate) obj.SetActive(active);
         root ??= obj;
 
-        if (node["tag"] is { } tag) obj.Tag = (string)_values.Read(tag, typeof(string), place.Member("tag", tag), null, null)!;
-        if (node["position"] is { } pos) obj.LocalPosition = (Vector3)_values.Read(pos, typeof(Vector3), place.Member("position", pos), null, null)!;
-        if (node["rotation"] is { } rot) obj.LocalRotation = (Quaternion)_values.Read(rot, typeof(Quaternion), place.Member("rotation", rot), null, null)!;
-        if (node["scale"] is { } sc) obj.LocalScale = (Vector3)_values.Read(sc, typeof(Vector3), place.Member("scale", sc), null, null)!;
-        if (node["survivesSceneLoad"] is { } sv) obj.SurvivesSceneLoad = (bool)_values.Read(sv, typeof(bool), place.Member("survivesSceneLoad", sv), null, null)!;
+        Guarded(() =>
+        {
+            if (node["tag"] is { } tag) obj.Tag = (string)_values.Read(tag, typeof(string), place.Member("tag", tag), null, null)!;
+        });
+        Guarded(() =>
+        {
+            if (node["position"] is { } pos) obj.LocalPosition = (Vector3)_values.Read(pos, typeof(Vector3), place.Member("position", pos), null, null)!;
+        });
+        Guarded(() =>
+        {
+            if (node["rotation"] is { } rot) obj.LocalRotation = (Quaternion)_values.Read(rot, typeof(Quaternion), place.Member("rotation", rot), null, null)!;
+        });
+        Guarded(() =>
+        {
+            if (node["scale"] is { } sc) obj.LocalScale = (Vector3)_values.Read(sc, typeof(Vector3), place.Member("scale", sc), null, null, ScaleRange)!;
+        });
+        Guarded(() =>
+        {
+            if (node["survivesSceneLoad"] is { } sv) obj.SurvivesSceneLoad = (bool)_values.Read(sv, typeof(bool), place.Member("survivesSceneLoad", sv), null, null)!;
+        });
 
         if (node["components"] is { } comps)
         {
             var cp = place.Member("components", comps);
             if (comps.Kind != DataKind.Array) throw cp.Error($"expected an array of components, found {comps.Describe()}");
-            for (int i = 0; i < comps.Items.Count; i++) AddComponent(obj, root, comps.Items[i], cp.Index(i, comps.Items[i]));
+            for (int i = 0; i < comps.Items.Count; i++)
+            {
+                int at = i;
+                Guarded(() => AddComponent(obj, root, comps.Items[at], cp.Index(at, comps.Items[at])));
+            }
         }
         if (node["children"] is { } kids)
         {
             var kp = place.Member("children", kids);
             if (kids.Kind != DataKind.Array) throw kp.Error($"expected an array of objects, found {kids.Describe()}");
-            for (int i = 0; i < kids.Items.Count; i++) BuildObject(kids.Items[i], kp.Index(i, kids.Items[i]), obj, root, isTemplate, null);
+            for (int i = 0; i < kids.Items.Count; i++)
+            {
+                int at = i;
+                Guarded(() => BuildObject(kids.Items[at], kp.Index(at, kids.Items[at]), obj, root, isTemplate, null));
+            }
         }
         return obj;
     }
@@ -186,12 +236,14 @@ internal sealed class LoadSession
         {
             if (key == "type") continue;
             var fp = p.Place.Member(key, value);
-            if (key == "enabled" && FieldTable.Find(type, key) == null)
+            try
             {
-                p.Component.Enabled = (bool)_values.Read(value, typeof(bool), fp, null, p.Root)!;
-                continue;
+                if (key == "enabled" && FieldTable.Find(type, key) == null)
+                    p.Component.Enabled = (bool)_values.Read(value, typeof(bool), fp, null, p.Root)!;
+                else
+                    _values.SetField(p.Component, key, value, fp, p.Root);
             }
-            _values.SetField(p.Component, key, value, fp, p.Root);
+            catch (SceneDataException e) when (Noted(e)) { }
         }
     }
 

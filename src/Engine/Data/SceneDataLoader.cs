@@ -26,6 +26,18 @@ public sealed class SceneDataLoader
         return session.Build();
     }
 
+    /// <summary>
+    /// Checks a file and everything it includes, noting every fault in <paramref name="faults"/> instead of stopping
+    /// at the first. What could be built is returned with its objects inactive and no template registered, for
+    /// checks that look further (the patterns a component names); use a world of its own for it.
+    /// </summary>
+    public SceneDataResult Check(string file, DataFaults faults)
+    {
+        var session = new LoadSession(this, faults);
+        session.ReadFile(file, null);
+        return session.Build();
+    }
+
     /// <summary>Loads data given as text (tests, tools); <paramref name="name"/> names it in errors, includes resolve from the asset folder.</summary>
     public SceneDataResult LoadText(string name, string text)
     {

@@ -23,11 +23,14 @@ internal sealed class ValueReader
             throw place.Error($"{type.Name} has no public field '{key}'" + (hint != null ? $" (did you mean '{hint}'?)" : ""));
         }
         if (field.IsInitOnly) throw place.Error($"field '{key}' of {type.Name} is read-only");
-        field.SetValue(target, Read(value, field.FieldType, place, field.GetValue(target), root));
+        field.SetValue(target, Read(value, field.FieldType, place, field.GetValue(target), root, FieldTable.RangeOf(field)));
     }
 
-    /// <summary>Reads <paramref name="node"/> as a <paramref name="type"/>; nested records fill <paramref name="existing"/> when given, keeping its defaults.</summary>
-    public object? Read(DataNode node, Type type, DataPlace place, object? existing, SceneObject? root)
+    /// <summary>
+    /// Reads <paramref name="node"/> as a <paramref name="type"/>; nested records fill <paramref name="existing"/> when given,
+    /// keeping its defaults. A <paramref name="range"/> holds for every number read (vector components, list elements).
+    /// </summary>
+    public object? Read(DataNode node, Type type, DataPlace place, object? existing, SceneObject? root, DataRangeAttribute? range = null)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (node.Kind == DataKind.Null)
@@ -41,17 +44,17 @@ internal sealed class ValueReader
             return ReadReference(node, type, place, root);
         if (type == typeof(string)) return node.Kind == DataKind.String ? node.Text : throw Expected(place, "a string", node);
         if (type == typeof(bool)) return node.Kind == DataKind.Bool ? node.Bool : throw Expected(place, "true or false", node);
-        if (type == typeof(float)) return (float)Number(node, place);
-        if (type == typeof(double)) return Number(node, place);
-        if (type == typeof(int)) return (int)Whole(node, place, int.MinValue, int.MaxValue);
-        if (type == typeof(long)) return Whole(node, place, long.MinValue, long.MaxValue);
-        if (type == typeof(short)) return (short)Whole(node, place, short.MinValue, short.MaxValue);
-        if (type == typeof(byte)) return (byte)Whole(node, place, byte.MinValue, byte.MaxValue);
-        if (type == typeof(uint)) return (uint)Whole(node, place, uint.MinValue, uint.MaxValue);
+        if (type == typeof(float)) return Single(node, place, range);
+        if (type == typeof(double)) return InRange(node, place, Number(node, place), range);
+        if (type == typeof(int)) return (int)Whole(node, place, int.MinValue, int.MaxValue, range);
+        if (type == typeof(long)) return Whole(node, place, long.MinValue, long.MaxValue, range);
+        if (type == typeof(short)) return (short)Whole(node, place, short.MinValue, short.MaxValue, range);
+        if (type == typeof(byte)) return (byte)Whole(node, place, byte.MinValue, byte.MaxValue, range);
+        if (type == typeof(uint)) return (uint)Whole(node, place, uint.MinValue, uint.MaxValue, range);
         if (type.IsEnum) return ReadEnum(node, type, place);
-        if (type == typeof(Vector2)) { var v = Numbers(node, place, 2, 2, Name(type)); return new Vector2(v[0], v[1]); }
-        if (type == typeof(Vector3)) { var v = Numbers(node, place, 3, 3, Name(type)); return new Vector3(v[0], v[1], v[2]); }
-        if (type == typeof(Vector4)) { var v = Numbers(node, place, 4, 4, Name(type)); return new Vector4(v[0], v[1], v[2], v[3]); }
+        if (type == typeof(Vector2)) { var v = Numbers(node, place, 2, 2, Name(type), range); return new Vector2(v[0], v[1]); }
+        if (type == typeof(Vector3)) { var v = Numbers(node, place, 3, 3, Name(type), range); return new Vector3(v[0], v[1], v[2]); }
+        if (type == typeof(Vector4)) { var v = Numbers(node, place, 4, 4, Name(type), range); return new Vector4(v[0], v[1], v[2], v[3]); }
         if (type == typeof(Quaternion))
         {
             var v = Numbers(node, place, 3, 3, "rotation (Euler degrees [x, y, z])");
@@ -59,8 +62,8 @@ internal sealed class ValueReader
         }
         if (type == typeof(Color)) return ReadColor(node, place);
         if (type == typeof(Gui.Rect)) { var v = Numbers(node, place, 4, 4, "rectangle [x, y, width, height]"); return new Gui.Rect(v[0], v[1], v[2], v[3]); }
-        if (type.IsArray) return ReadArray(node, type, place, root);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(node, type, place, root);
+        if (type.IsArray) return ReadArray(node, type, place, root, range);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(node, type, place, root, range);
         return ReadRecord(node, type, place, existing, root);
     }
 
@@ -72,7 +75,22 @@ internal sealed class ValueReader
     private static double Number(DataNode node, DataPlace place)
         => node.Kind == DataKind.Number ? node.Number : throw Expected(place, "a number", node);
 
-    private static long Whole(DataNode node, DataPlace place, long min, long max)
+    // Floats hold about ±3.4e38; a bigger number written in data would become an infinity.
+    private static float Single(DataNode node, DataPlace place, DataRangeAttribute? range)
+    {
+        double d = Number(node, place);
+        if (!float.IsFinite((float)d)) throw place.Error($"{node.NumberText} is not a finite number");
+        InRange(node, place, d, range);
+        return (float)d;
+    }
+
+    private static double InRange(DataNode node, DataPlace place, double v, DataRangeAttribute? range)
+    {
+        if (range != null && !range.Holds(v)) throw place.Error($"{node.NumberText} is out of range ({range.Describe()})");
+        return v;
+    }
+
+    private static long Whole(DataNode node, DataPlace place, long min, long max, DataRangeAttribute? range = null)
     {
         if (node.Kind != DataKind.Number) throw Expected(place, "a whole number", node);
         if (!long.TryParse(node.NumberText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long v))
@@ -82,16 +100,17 @@ internal sealed class ValueReader
             v = (long)node.Number;
         }
         if (v < min || v > max) throw place.Error($"{v} is out of range ({min} to {max})");
+        InRange(node, place, v, range);
         return v;
     }
 
-    private static float[] Numbers(DataNode node, DataPlace place, int min, int max, string what)
+    private static float[] Numbers(DataNode node, DataPlace place, int min, int max, string what, DataRangeAttribute? range = null)
     {
         string count = min == max ? $"{min}" : $"{min} or {max}";
         if (node.Kind != DataKind.Array || node.Items.Count < min || node.Items.Count > max)
             throw place.Error($"expected {what} as an array of {count} numbers, found {(node.Kind == DataKind.Array ? $"{node.Items.Count} values" : node.Describe())}");
         var v = new float[node.Items.Count];
-        for (int i = 0; i < v.Length; i++) v[i] = (float)Number(node.Items[i], place.Index(i, node.Items[i]));
+        for (int i = 0; i < v.Length; i++) v[i] = Single(node.Items[i], place.Index(i, node.Items[i]), range);
         return v;
     }
 
@@ -120,21 +139,21 @@ internal sealed class ValueReader
         return new Color(v[0], v[1], v[2], v.Length == 4 ? v[3] : 1f);
     }
 
-    private Array ReadArray(DataNode node, Type type, DataPlace place, SceneObject? root)
+    private Array ReadArray(DataNode node, Type type, DataPlace place, SceneObject? root, DataRangeAttribute? range)
     {
         if (node.Kind != DataKind.Array) throw Expected(place, $"an array of {Name(type.GetElementType()!)}", node);
         var et = type.GetElementType()!;
         var arr = Array.CreateInstance(et, node.Items.Count);
-        for (int i = 0; i < arr.Length; i++) arr.SetValue(Read(node.Items[i], et, place.Index(i, node.Items[i]), null, root), i);
+        for (int i = 0; i < arr.Length; i++) arr.SetValue(Read(node.Items[i], et, place.Index(i, node.Items[i]), null, root, range), i);
         return arr;
     }
 
-    private IList ReadList(DataNode node, Type type, DataPlace place, SceneObject? root)
+    private IList ReadList(DataNode node, Type type, DataPlace place, SceneObject? root, DataRangeAttribute? range)
     {
         var et = type.GetGenericArguments()[0];
         if (node.Kind != DataKind.Array) throw Expected(place, $"an array of {Name(et)}", node);
         var list = (IList)Activator.CreateInstance(type, node.Items.Count)!;
-        for (int i = 0; i < node.Items.Count; i++) list.Add(Read(node.Items[i], et, place.Index(i, node.Items[i]), null, root));
+        for (int i = 0; i < node.Items.Count; i++) list.Add(Read(node.Items[i], et, place.Index(i, node.Items[i]), null, root, range));
         return list;
     }
 

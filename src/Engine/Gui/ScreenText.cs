@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 using Engine.Rendering;
 
@@ -14,6 +15,7 @@ public sealed class ScreenText : ScreenElement
     public string text = "";
     public Vector2 pixelOffset;
     /// <summary>Pixels; 0 or less uses <see cref="DefaultFontSize"/>.</summary>
+    [DataRange(0, 1000)]
     public int fontSize;
     public Color color = Color.White;
     public TextAlign anchor = TextAlign.UpperLeft;

@@ -1,3 +1,4 @@
+using Engine.Data;
 using Engine.Rendering;
 
 namespace Engine.Gui;
@@ -14,10 +15,13 @@ public sealed class WidgetStyle
     public Color normalColor = Color.Clear;
     public Color pressedColor = Color.Clear;
     public Color borderColor = Color.Clear;
+    [DataRange(0, 1000)]
     public float borderWidth;
     public Color textColor = Color.White;
+    [DataRange(0, 1000)]
     public int fontSize = 18;
     public TextAlign alignment = TextAlign.UpperLeft;
+    [DataRange(0, 1000)]
     public float padding;
 
     /// <summary>An independent copy, so a component can start from a theme style and change it.</summary>

@@ -18,6 +18,8 @@ public interface IInput
     bool PointerUp { get; }
     Vector2 PointerPosition { get; }
     Vector2 PointerGuiPosition { get; }
+    /// <summary>The first connected gamepad; none unless the platform has one.</summary>
+    IPad Pad => NoPad.Instance;
     /// <summary>Called by the world at the start of every frame, before any component reads input.</summary>
     void BeginFrame();
 }

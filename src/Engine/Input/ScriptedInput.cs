@@ -18,6 +18,11 @@ public sealed class ScriptedInput : IInput
 
     public int ScreenHeight { get; set; }
 
+    /// <summary>A gamepad for the test to plug in; not connected at first.</summary>
+    public ScriptedPad Pad { get; } = new();
+
+    IPad IInput.Pad => Pad;
+
     public bool AnyKeyDown { get; private set; }
     public bool PointerDown { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -48,6 +53,7 @@ public sealed class ScriptedInput : IInput
     public void BeginFrame()
     {
         _down.Clear();
+        Pad.BeginFrame();
         AnyKeyDown = _downNext.Count > 0 || _anyButtonNext;
         foreach (var k in _downNext) { _down.Add(k); _held.Add(k); }
         _downNext.Clear();

@@ -8,12 +8,16 @@ namespace Engine.Persistence;
 /// <summary>
 /// Preferences kept in a JSON file in the user's data folder. Changes are written at the end of a frame
 /// that made some (<see cref="Flush"/>), atomically: a temporary file beside it, flushed to disk, renamed over.
-/// A missing file means defaults; an unreadable or corrupt one means defaults, with the bad file kept aside
-/// under a new name and one log line. Nothing here throws into the game.
+/// A missing file means defaults; an unreadable, corrupt or oversized one means defaults, with the bad file
+/// kept aside under a new name and one log line. A value that does not fit its known key (<see cref="PreferenceKeys"/>)
+/// is reset to the key's default with one log line, the file as it was copied aside once. A temporary file
+/// left by an interrupted write is removed when the store opens. Nothing here throws into the game.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string DefaultFileName = "preferences.json";
+    /// <summary>A preferences file is a few hundred bytes; one past this is not read at all.</summary>
+    public const long MaxFileBytes = 1 << 20;
     private const int FormatVersion = 1;
 
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
@@ -21,38 +25,53 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     private bool _dirty;
     private bool _writeFailing;
     private bool _writeBlocked;
+    private readonly PreferenceKeys _keys;
+    private int _checkedVersion = -1;
+    private bool _copiedAside;
 
-    public FilePreferenceStore(string folder, DiagnosticLog? log = null, string fileName = DefaultFileName)
+    public FilePreferenceStore(string folder, DiagnosticLog? log = null, string fileName = DefaultFileName, PreferenceKeys? keys = null)
     {
         _log = log ?? DiagnosticLog.ForConsole();
+        _keys = keys ?? PreferenceKeys.Shared;
         Folder = folder;
         FilePath = Path.Combine(folder, fileName);
         Load();
+        CheckKnownKeys();
     }
 
     public string Folder { get; }
     public string FilePath { get; }
 
-    /// <summary>Where a corrupt file was moved on start-up, if one was.</summary>
+    /// <summary>Where a corrupt file was moved on start-up, or a file with unfitting values copied, if one was.</summary>
     public string? KeptAsidePath { get; private set; }
 
     /// <summary>True when changes are waiting to be written.</summary>
     public bool IsDirty => _dirty;
 
     public int GetInt(string key, int defaultValue = 0)
-        => _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
+        => Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f)
-        => _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
+        => Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "")
-        => _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Text ? v.Text! : defaultValue;
+        => Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Text ? v.Text! : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
     public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    // Keys registered since the last look are checked before any value is handed out.
+    private Dictionary<string, PreferenceValue> Values
+    {
+        get
+        {
+            if (_checkedVersion != _keys.Version) CheckKnownKeys();
+            return _values;
+        }
+    }
 
     public void DeleteKey(string key)
     {
@@ -142,11 +161,17 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             _log.Error($"preferences folder {Folder} cannot be created ({e.Message}); progress will not be kept");
             return;
         }
-        byte[] bytes;
+        RemoveLeftoverTemporary();
+        byte[]? bytes;
         try
         {
             if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = ReadBounded(FilePath, out long length);
+            if (bytes == null)
+            {
+                KeepAside($"is {length} bytes, more than a preferences file can be ({MaxFileBytes} bytes), and was not read", "too-large");
+                return;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -161,6 +186,90 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         {
             _values.Clear();
             KeepAside($"is corrupt ({e.Message})");
+        }
+    }
+
+    // Never reads more than the limit, even from a file that grows while it is read.
+    private static byte[]? ReadBounded(string path, out long length)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        length = stream.Length;
+        if (length > MaxFileBytes) return null;
+        var buffer = new byte[length + 1];
+        int total = 0, n;
+        while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+        if (total > length) throw new IOException("the file grew while it was read");
+        return buffer[..total];
+    }
+
+    private void RemoveLeftoverTemporary()
+    {
+        string temp = FilePath + ".tmp";
+        try
+        {
+            if (!File.Exists(temp)) return;
+            File.Delete(temp);
+            _log.Info($"removed {temp}, left by a write that was cut short; {FilePath} holds the last complete save");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"could not remove the leftover {temp}: {e.Message}");
+        }
+    }
+
+    /// <summary>Resets every value that does not fit its known key, one log line per key.</summary>
+    private void CheckKnownKeys()
+    {
+        _checkedVersion = _keys.Version;
+        List<string>? bad = null;
+        foreach (var (key, value) in _values)
+            if (_keys.Find(key) is { } known && !known.Fits(value)) (bad ??= new List<string>()).Add(key);
+        if (bad == null) return;
+        string? kept = CopyAside();
+        foreach (var key in bad)
+        {
+            var known = _keys.Find(key)!;
+            _log.Warning($"preference \"{key}\" held {Show(_values[key])}, not {known.Describe()}; reset to its default {known.DefaultText}"
+                         + (kept != null ? $" (the file as it was is kept as {kept})" : ""));
+            kept = null;
+            _values.Remove(key);
+        }
+        _dirty = true;
+    }
+
+    private static string Show(PreferenceValue v) => v.Kind switch
+    {
+        PreferenceKind.Int => "the whole number " + v.Int.ToString(CultureInfo.InvariantCulture),
+        PreferenceKind.Float => "the number " + v.Float.ToString(CultureInfo.InvariantCulture),
+        _ => "the text \"" + (v.Text!.Length > 40 ? v.Text[..40] + "..." : v.Text) + "\"",
+    };
+
+    /// <summary>A copy of the file before its values are mended, made once per opening; null when none was made.</summary>
+    private string? CopyAside()
+    {
+        if (_copiedAside || !File.Exists(FilePath)) return null;
+        _copiedAside = true;
+        try
+        {
+            string target = FreeName("bad-values");
+            File.Copy(FilePath, target, overwrite: false);
+            KeptAsidePath = target;
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"could not keep a copy of {FilePath} before mending it: {e.Message}");
+            return null;
+        }
+    }
+
+    private string FreeName(string why)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int n = 0; ; n++)
+        {
+            string target = FilePath + "." + why + "-" + stamp + (n == 0 ? "" : "-" + n);
+            if (!File.Exists(target)) return target;
         }
     }
 
@@ -195,15 +304,13 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>Moves the bad file to a fresh name; when that fails, stops writing so the bad file is never lost.</summary>
-    private void KeepAside(string why)
+    private void KeepAside(string why, string tag = "corrupt")
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
         {
-            for (int n = 0; ; n++)
+            while (true)
             {
-                string target = FilePath + ".corrupt-" + stamp + (n == 0 ? "" : "-" + n);
-                if (File.Exists(target)) continue;
+                string target = FreeName(tag);
                 try
                 {
                     File.Move(FilePath, target, overwrite: false);

@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 
 namespace Engine.Physics;
@@ -5,6 +6,7 @@ namespace Engine.Physics;
 /// <summary>A box, oriented with its object; buildings, obstacles and floors use it.</summary>
 public sealed class BoxCollider : Collider
 {
+    [DataRange(0, 1000)]
     public Vector3 size = Vector3.One;
 
     // World frame of the box, refreshed with the bounds.

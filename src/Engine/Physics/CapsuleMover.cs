@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 
 namespace Engine.Physics;
@@ -10,9 +11,11 @@ namespace Engine.Physics;
 public sealed class CapsuleMover : Collider
 {
     /// <summary>Radius in world units (the object's scale does not change the capsule).</summary>
+    [DataRange(0, 100, AboveMin = true)]
     public float radius = 0.35f;
 
     /// <summary>Full height, end cap to end cap, in world units.</summary>
+    [DataRange(0, 100, AboveMin = true)]
     public float height = 1.8f;
 
     /// <summary>Largest distance moved in one sub-step, as a fraction of the radius; keeps fast moves from tunnelling.</summary>
@@ -32,6 +35,9 @@ public sealed class CapsuleMover : Collider
 
     /// <summary>Contact sides of the last <see cref="Move"/>.</summary>
     public ContactFlags LastFlags { get; private set; }
+
+    /// <summary>Takes up the contacts of an earlier last move, so recorded motion continues as it went on then.</summary>
+    public void ContinueFrom(ContactFlags lastFlags) => LastFlags = lastFlags;
 
     /// <summary>The last move touched ground below.</summary>
     public bool IsGrounded => (LastFlags & ContactFlags.Below) != 0;

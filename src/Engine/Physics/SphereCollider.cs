@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 
 namespace Engine.Physics;
@@ -5,6 +6,7 @@ namespace Engine.Physics;
 /// <summary>A sphere; its radius scales with the object's largest axis scale.</summary>
 public sealed class SphereCollider : Collider
 {
+    [DataRange(0, 1000)]
     public float radius = 0.5f;
 
     internal Vector3 SphereCenter;

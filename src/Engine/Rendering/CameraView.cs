@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 using Engine.Scene;
 
@@ -10,8 +11,11 @@ namespace Engine.Rendering;
 public sealed class CameraView : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
+    [DataRange(0, 179, AboveMin = true)]
     public float fieldOfView = 60f;
+    [DataRange(0, 1000000, AboveMin = true)]
     public float nearClip = 0.3f;
+    [DataRange(0, 1000000, AboveMin = true)]
     public float farClip = 1000f;
     public float depth;
     public Color backgroundColor = new(0.53f, 0.73f, 0.92f);

@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 using Engine.Scene;
 
@@ -17,6 +18,7 @@ public sealed class MeshRenderer : Component
     /// <summary>The mesh drawn when <see cref="shape"/> is <see cref="MeshShape.Custom"/>.</summary>
     public Mesh? mesh;
     /// <summary>Extra scale of the shape in the object's local space.</summary>
+    [DataRange(0, 1000)]
     public Vector3 size = Vector3.One;
     /// <summary>Shift of the shape's centre in the object's local space.</summary>
     public Vector3 offset = Vector3.Zero;

@@ -1,3 +1,4 @@
+using Engine.Data;
 namespace Engine.Rendering;
 
 /// <summary>
@@ -10,14 +11,25 @@ public sealed class RenderSettings
     public bool fogEnabled;
     public Color fogColor = new(0.72f, 0.82f, 0.92f);
     /// <summary>Distance from the camera where fog begins.</summary>
+    [DataRange(0, 1000000)]
     public float fogStart = 20f;
     /// <summary>Distance from the camera where fog covers everything.</summary>
+    [DataRange(0, 1000000)]
     public float fogEnd = 150f;
     /// <summary>Frames per second to aim for; 0 or less means the host's default (60).</summary>
+    [DataRange(-1, 1000)]
     public int targetFrameRate = 60;
     public string title = "Street Dash";
     /// <summary>Window icon; none keeps the system's.</summary>
     public Texture? icon;
+    /// <summary>The window fills its monitor; the desktop host follows this, and its fullscreen keys flip it.</summary>
+    public bool fullscreen;
+
+    /// <summary>
+    /// Whether anything draws this world. Headless play switches it off; clip players then keep their clips'
+    /// times but write no poses, which only change what is seen.
+    /// </summary>
+    public bool Drawn { get; set; } = true;
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;

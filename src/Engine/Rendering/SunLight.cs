@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 using Engine.Scene;
 
@@ -7,6 +8,7 @@ namespace Engine.Rendering;
 public sealed class SunLight : Component
 {
     public Color color = new(1f, 0.96f, 0.88f);
+    [DataRange(0, 100)]
     public float intensity = 1f;
 
     /// <summary>The direction the light travels, in world space.</summary>

@@ -155,10 +155,11 @@ internal sealed class Lifecycle
         list.RemoveRange(w, list.Count - w);
     }
 
+    // A data fault found by a hook (a component reading its own files at load) stops the load, as the loader's own do.
     private void Guard(Component c, string hook, Action<Component> call)
     {
         try { call(c); }
-        catch (Exception e) when (!_world.RethrowErrors) { _world.Log.Error($"{hook} hook of {c.GetType().Name} on {c.Owner.Name} failed: {e}"); }
+        catch (Exception e) when (!_world.RethrowErrors && e is not Data.SceneDataException) { _world.Log.Error($"{hook} hook of {c.GetType().Name} on {c.Owner.Name} failed: {e}"); }
     }
 
     private static bool Overrides(Type type, string method) =>

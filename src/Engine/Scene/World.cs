@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Data;
 using Engine.Diagnostics;
 using Engine.Gui;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Persistence;
 using Engine.Physics;
@@ -38,6 +39,7 @@ public sealed class World
         Physics = new PhysicsSpace(this);
         Tweens = new TweenService(this);
         Ui = new UiSystem(this);
+        Actions = new ActionInput(() => Input);
     }
 
     public FrameClock Time { get; } = new();
@@ -55,6 +57,10 @@ public sealed class World
     /// <summary>Named assets and templates that scene data refers to; the game fills the assets in code.</summary>
     public AssetLibrary Assets { get; } = new();
     public IInput Input { get; set; } = new NoInput();
+    /// <summary>The input read as actions through the binding table; what every reader of keys and pads asks.</summary>
+    public ActionInput Actions { get; }
+    /// <summary>The window the world is shown in: focus, minimising, quitting. A stand-in until a host sets its own.</summary>
+    public IHostWindow Window { get; set; } = new HeadlessWindow();
     public IAudio Audio { get; set; } = new RecordingAudio();
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
     /// <summary>Ambient light, fog, frame-rate target and the window's reported size.</summary>
@@ -223,6 +229,7 @@ public sealed class World
     {
         Time.Advance(deltaSeconds, realTime ?? Time.RealTime + Math.Max(0f, deltaSeconds));
         Input.BeginFrame();
+        Actions.BeginFrame();
         Physics.DeliverContacts();
         Lifecycle.RunStarts();
         Lifecycle.RunSteps();

@@ -1,3 +1,4 @@
+using Engine.Data;
 using Engine.Scene;
 
 namespace Engine.Ui;
@@ -9,6 +10,7 @@ namespace Engine.Ui;
 /// </summary>
 public sealed class UiGroup : Component
 {
+    [DataRange(0, 1)]
     public float opacity = 1f;
     public bool receivesPresses = true;
     public bool blocksPresses = true;

@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 using Engine.Gui;
 using Engine.Scene;
@@ -13,10 +14,14 @@ namespace Engine.Ui;
 /// </summary>
 public sealed class UiRect : Component
 {
+    [DataRange(0, 1)]
     public Vector2 anchorFrom = new(0.5f, 0.5f);
+    [DataRange(0, 1)]
     public Vector2 anchorTo = new(0.5f, 0.5f);
     public Vector2 pivot = new(0.5f, 0.5f);
     public Vector2 position;
+    // Added to the anchors' box, so a stretched element may be smaller than its box.
+    [DataRange(-100000, 100000)]
     public Vector2 size = new(100f, 100f);
 
     /// <summary>The area laid out in the last interface pass, in screen pixels, y downward.</summary>

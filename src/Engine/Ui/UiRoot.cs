@@ -1,3 +1,4 @@
+using Engine.Data;
 using Engine.Scene;
 
 namespace Engine.Ui;
@@ -8,9 +9,12 @@ namespace Engine.Ui;
 /// </summary>
 public sealed class UiRoot : Component
 {
+    [DataRange(0, 100000, AboveMin = true)]
     public float referenceWidth = 1280f;
+    [DataRange(0, 100000, AboveMin = true)]
     public float referenceHeight = 720f;
     /// <summary>How the scale follows the screen: 0 by width only, 1 by height only, between them a geometric blend.</summary>
+    [DataRange(0, 1)]
     public float heightWeight = 0.5f;
     public int order;
 

@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 using Engine.Gui;
 using Engine.Rendering;
@@ -10,6 +11,7 @@ namespace Engine.Ui;
 /// </summary>
 public sealed class UiSlider : UiElement
 {
+    [DataRange(0, 1)]
     public float value = 1f;
     public bool interactable = true;
     public Color backColor = new(0.15f, 0.18f, 0.24f, 0.85f);
@@ -19,7 +21,10 @@ public sealed class UiSlider : UiElement
     /// <summary>A knob at the fill's end; clear draws none.</summary>
     public Color handleColor = Color.Clear;
     /// <summary>The knob's width in reference pixels.</summary>
+    [DataRange(0, 10000)]
     public float handleWidth = 16f;
+    /// <summary>How far one Left or Right press moves the value while the slider has the focus.</summary>
+    public float keyStep = 0.1f;
 
     /// <summary>After every change of the value, with the new value.</summary>
     public event Action<float>? Changed;

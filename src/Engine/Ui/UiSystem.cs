@@ -7,7 +7,7 @@ namespace Engine.Ui;
 /// <summary>
 /// The retained interfaces of a world. In every GUI pass, after the immediate GUI: each enabled root lays out
 /// its tree for the current screen size, the frame's presses go to the topmost element under the pointer
-/// (once per frame), and everything is drawn in order: roots by order, then tree order within a root.
+/// (once per frame), then its keys and pad buttons move and press the focus, and everything is drawn in order: roots by order, then tree order within a root.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -43,11 +43,13 @@ public sealed partial class UiSystem
         Layout(gui.ScreenWidth, gui.ScreenHeight);
         // A click may show or hide screens; lay out again so this frame already draws the result.
         if (routePresses && RoutePresses(input)) Layout(gui.ScreenWidth, gui.ScreenHeight);
+        if (routePresses && Navigate(input)) Layout(gui.ScreenWidth, gui.ScreenHeight);
         for (int i = 0; i < _drawn.Count; i++)
         {
             var e = _drawn[i];
             if (e.Alpha > 0f && e.ScreenRect.Width > 0f && e.ScreenRect.Height > 0f) e.Draw(gui);
         }
+        DrawFocus(gui);
     }
 
     /// <summary>Lays out every tree for a screen of the given size.</summary>

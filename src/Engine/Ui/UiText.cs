@@ -1,3 +1,4 @@
+using Engine.Data;
 using Engine.Gui;
 using Engine.Rendering;
 
@@ -7,6 +8,7 @@ namespace Engine.Ui;
 public sealed class UiText : UiElement
 {
     public string text = "";
+    [DataRange(0, 1000)]
     public int fontSize = 24;
     public Color color = Color.White;
     public TextAlign alignment = TextAlign.MiddleCenter;

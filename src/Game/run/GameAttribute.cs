@@ -1,3 +1,4 @@
+using Engine.Data;
 using Engine.Scene;
 using Game.runner;
 using Game.track;
@@ -10,7 +11,9 @@ public sealed class GameAttribute : Component
 {
     public static GameAttribute? gameAttribute;
 
+    [DataRange(0, 1000, AboveMin = true)]
     public float starterSpeed = 5f;
+    [DataRange(0, 1000, AboveMin = true)]
     public float starterLife = 1f;
     public float distance;
     public float coin;
@@ -41,6 +44,7 @@ public sealed class GameAttribute : Component
     /// <summary>Starts a fresh run.</summary>
     public void Reset()
     {
+        RunRequests.Observer?.RunStarting(World);
         distance = 0f;
         coin = 0f;
         revivalCount = 0;
@@ -67,6 +71,7 @@ public sealed class GameAttribute : Component
         ageless = false;
         deleyDetect = false;
         revivalCount += 1;
+        RunRequests.Observer?.Revived();
         ResetWorld();
     }
 

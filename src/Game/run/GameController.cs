@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 using Engine.Gui;
 using Engine.Rendering;
@@ -19,8 +20,11 @@ public sealed partial class GameController : Component
 
     public PatternSystem? patSysm;
     public CameraFollow? cameraFol;
+    [DataRange(0, 1000000, AboveMin = true)]
     public float speedAddEveryDistance = 300f;
+    [DataRange(0, 1000)]
     public float speedAdd = 0.5f;
+    [DataRange(0, 1000, AboveMin = true)]
     public float speedMax = 20f;
     public int selectPlayer;
     public SceneObject[] playerPref = Array.Empty<SceneObject>();
@@ -109,5 +113,6 @@ public sealed partial class GameController : Component
         if (ga != null) GameData.SaveCoin(GameData.LoadCoin() + (int)ga.coin);
         distanceCheck = 0f;
         countAddSpeed = 0;
+        if (ga != null) RunRequests.Observer?.RunEnded(ga);
     }
 }

@@ -22,6 +22,16 @@ public static class GameData
         log = world.Log;
     }
 
+    /// <summary>The keys the game stores, with their kinds and the values that fit, for the store to check.</summary>
+    public static void RegisterKeys(PreferenceKeys keys) => keys
+        .Int("Coin", 0, int.MaxValue)
+        .Int("Score", 0, int.MaxValue)
+        .Int("SelectPlayer", 0, MaxCharacters - 1)
+        .Numbered("Player_", "", "True", "False");
+
+    /// <summary>A sane bound for character indexes: the shop shows a handful.</summary>
+    public const int MaxCharacters = 1000;
+
     public static int LoadCoin() => Store.GetInt("Coin", 0);
 
     public static void SaveCoin(int coin)

@@ -32,6 +32,7 @@ public static class GameScene
     public static SceneDataLoader Register(World world, string assetFolder)
     {
         RegisterAssets(world);
+        GameData.RegisterKeys(Engine.Persistence.PreferenceKeys.Shared);
         GUI_Calculate.Follow(world);
         var loader = new SceneDataLoader(world, assetFolder);
         loader.RegisterScene(Name, File);

@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Physics;
@@ -25,8 +26,11 @@ public sealed partial class Controller : Component
     public enum DirectionInput { Null = 0, Left = 1, Right = 2, Up = 3, Down = 4 }
 
     public SceneObject? magnet;
+    [DataRange(0, 1000, AboveMin = true)]
     public float speedMove = 5f;
+    [DataRange(0, 1000)]
     public float gravity;
+    [DataRange(0, 1000)]
     public float jumpValue;
     public bool isRoll;
     public bool isDoubleJump;
@@ -91,6 +95,7 @@ public sealed partial class Controller : Component
                     if (keyInput) KeyInput();
                     if (touchInput) DirectionAngleInput();
                 }
+                RunRequests.Observer?.RequestTaken(this, directInput);
                 CheckLane();
                 MoveForward();
             }

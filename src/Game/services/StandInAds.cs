@@ -1,3 +1,4 @@
+using Engine.Data;
 using Engine.Scene;
 using Engine.Ui;
 
@@ -15,8 +16,11 @@ public sealed partial class StandInAds : Component, IAdNetwork
     public UiText? title;
     public UiSlider? progress;
     public UiGroup? banner;
+    [DataRange(0, 3600)]
     public float loadSeconds = 1.5f;
+    [DataRange(0, 3600)]
     public float interstitialSeconds = 2f;
+    [DataRange(0, 3600)]
     public float videoSeconds = 3f;
     public string interstitialTitle = "Advert";
     public string videoTitle = "Rewarded video";

@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 using Engine.Audio;
 using Engine.Gui;
@@ -20,6 +21,7 @@ public sealed partial class ShopCharacter : Component
     {
         public string name = "";
         public SceneObject? player;
+        [DataRange(0, 1000000000)]
         public int price;
         public bool isUnLock;
         /// <summary>Unlocked for every player without a purchase (entry 0 always is).</summary>
@@ -35,6 +37,7 @@ public sealed partial class ShopCharacter : Component
         /// <summary>Text drawn over the button's texture, centred; none when empty.</summary>
         public string caption = "";
         /// <summary>Caption size in design units (see <c>GUI_Calculate.FontSize</c>).</summary>
+        [DataRange(0, 1000)]
         public int captionSize = 5;
         public Color captionColor = Color.White;
     }
@@ -44,6 +47,7 @@ public sealed partial class ShopCharacter : Component
     {
         public ScreenText? guiText;
         public string text = "";
+        [DataRange(0, 1000)]
         public int fontSize = 5;
         public Color fontColor = Color.White;
         public string fontStyle = "";
@@ -52,6 +56,7 @@ public sealed partial class ShopCharacter : Component
     }
 
     public CharacterData[] players = Array.Empty<CharacterData>();
+    [DataRange(0, 1000)]
     public float factorSpace = 3f;
     public int coin;
     public Button btnBuy = new(), btnSelect = new(), btnOnSelect = new(), btnBack = new();

@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Tasks;
@@ -17,10 +18,14 @@ public sealed partial class Item : Component
     /// <summary>Where parked, hidden and reset items wait, out of sight and out of reach.</summary>
     public static readonly Vector3 ParkingPosition = new(-100f, -100f, -100f);
 
+    [DataRange(0, 1000000)]
     public float scoreAdd;
+    [DataRange(0, 1000)]
     public int decreaseLife;
     public int itemID;
+    [DataRange(0, 1000)]
     public float speedMove;
+    [DataRange(0, 3600)]
     public float duration;
     public float itemEffectValue;
     public ItemRotate? itemRotate;
@@ -48,12 +53,12 @@ public sealed partial class Item : Component
         Owner.LocalPosition = ParkingPosition;
     }
 
-    /// <summary>Creates the pickup effect on the runner, riding along 0.5 above its origin.</summary>
+    /// <summary>Shows the pickup effect on the runner, riding along 0.5 above its origin (a parked one when there is one).</summary>
     public void initEffect(SceneObject? template)
     {
         var runner = Controller.instace;
         if (template == null || runner == null) return;
-        var effect = World.Instantiate(template, runner.Owner.Position, Quaternion.Identity);
+        var effect = EffectPool.Of(World).Take(template, runner.Owner.Position);
         effect.SetParent(runner.Owner);
         effect.LocalPosition += new Vector3(0f, 0.5f, 0f);
     }

@@ -2,51 +2,68 @@ namespace Game.track;
 
 /// <summary>
 /// The pattern folder: "legend.txt", item patterns in "items/*.txt" and building patterns in "buildings/*.txt",
-/// each list in file-name order (so "01-…" comes first and is pattern 0).
+/// each list in file-name order (so "01-…" comes first and is pattern 0). Every fault is one
+/// <see cref="PatternFileException"/> naming the file, the line and what is wrong; the street never runs on
+/// part of a folder.
 /// </summary>
 public sealed class PatternBook
 {
     public List<PatternSystem.SetItem> Items { get; } = new();
     public List<PatternSystem.SetBuilding> Buildings { get; } = new();
 
-    /// <summary>Legend entries that name no template: not an error (those slots stay empty), but worth a line in the log.</summary>
-    public List<string> Unnamed { get; } = new();
-
-    /// <summary>Reads the folder; throws <see cref="PatternFileException"/> at the first fault.</summary>
+    /// <summary>Reads the folder; throws <see cref="PatternFileException"/> with the first fault.</summary>
     public static PatternBook Read(string folder, IReadOnlyList<string> itemTemplates, IReadOnlyList<string> buildingTemplates,
         int itemSlots = 31, int buildingSlotsLeft = 8, int buildingSlotsRight = 8)
     {
-        var legendFile = Path.Combine(folder, "legend.txt");
-        if (!File.Exists(legendFile)) throw new PatternFileException(Shown(folder, legendFile), 0, "the pattern legend is missing");
-        var legend = PatternLegend.Parse(Shown(folder, legendFile), File.ReadAllText(legendFile));
-        var book = new PatternBook();
-        foreach (var kv in legend.Items) Check(book, "item", kv.Key, kv.Value, itemTemplates);
-        foreach (var kv in legend.Buildings) Check(book, "building", kv.Key, kv.Value, buildingTemplates);
-        foreach (var file in Files(folder, "items"))
-            book.Items.Add(PatternGrid.ReadItems(Shown(folder, file), File.ReadAllText(file), legend, itemTemplates, itemSlots));
-        foreach (var file in Files(folder, "buildings"))
-            book.Buildings.Add(PatternGrid.ReadBuildings(Shown(folder, file), File.ReadAllText(file), legend,
-                buildingTemplates, buildingSlotsLeft, buildingSlotsRight));
+        var faults = new List<PatternFileException>();
+        var book = Check(folder, itemTemplates, buildingTemplates, faults, itemSlots, buildingSlotsLeft, buildingSlotsRight);
+        if (faults.Count > 0) throw faults[0];
         return book;
     }
 
-    private static void Check(PatternBook book, string kind, char c, string entry, IReadOnlyList<string> templates)
+    /// <summary>Reads the folder, adding every fault found to <paramref name="faults"/> (a designer's check sees them all).</summary>
+    public static PatternBook Check(string folder, IReadOnlyList<string> itemTemplates, IReadOnlyList<string> buildingTemplates,
+        List<PatternFileException> faults, int itemSlots = 31, int buildingSlotsLeft = 8, int buildingSlotsRight = 8)
     {
-        if (PatternLegend.Number(entry, templates) == 0)
-            book.Unnamed.Add(kind + " character '" + c + "' names \"" + entry + "\", which is no " + kind + " template of the street");
+        var book = new PatternBook();
+        var legendFile = Path.Combine(folder, "legend.txt");
+        var legend = new PatternLegend();
+        if (!File.Exists(legendFile)) faults.Add(new PatternFileException(Shown(folder, legendFile), 0, "the pattern legend is missing"));
+        else if (Text(folder, legendFile, faults) is { } legendText)
+            legend = PatternLegend.Parse(Shown(folder, legendFile), legendText, itemTemplates, buildingTemplates, faults);
+
+        foreach (var file in Files(folder, "items", "item", faults))
+            if (Text(folder, file, faults) is { } text)
+                book.Items.Add(PatternGrid.ReadItems(Shown(folder, file), text, legend, itemSlots, faults));
+        foreach (var file in Files(folder, "buildings", "building", faults))
+            if (Text(folder, file, faults) is { } text)
+                book.Buildings.Add(PatternGrid.ReadBuildings(Shown(folder, file), text, legend,
+                    buildingSlotsLeft, buildingSlotsRight, faults));
+        return book;
     }
 
-    private static string[] Files(string folder, string sub)
+    private static string? Text(string folder, string file, List<PatternFileException> faults)
+    {
+        try { return File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            faults.Add(new PatternFileException(Shown(folder, file), 0, "cannot be read: " + e.Message));
+            return null;
+        }
+    }
+
+    // A street without item or building patterns would be empty: the folder must hold some of each.
+    private static string[] Files(string folder, string sub, string kind, List<PatternFileException> faults)
     {
         var dir = Path.Combine(folder, sub);
-        if (!Directory.Exists(dir)) return Array.Empty<string>();
-        var files = Directory.GetFiles(dir, "*.txt");
+        var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.txt") : Array.Empty<string>();
+        if (files.Length == 0) faults.Add(new PatternFileException(Shown(folder, dir) + "/", 0, "no " + kind + " patterns (*.txt files)"));
         Array.Sort(files, StringComparer.Ordinal);
         return files;
     }
 
     // Errors name the file as the designer knows it: assets/patterns/items/03-jump.txt.
-    private static string Shown(string folder, string file)
+    internal static string Shown(string folder, string file)
     {
         var full = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar);
         var root = Path.GetDirectoryName(Path.GetDirectoryName(full) ?? full) ?? "";

@@ -5,7 +5,8 @@ namespace Game.track;
 
 /// <summary>
 /// Beside the track generator: reads the pattern folder when the scene is created, before the generator starts
-/// counting, and hands the patterns to it. A faulty folder is logged and the generator keeps what it had.
+/// counting, and hands the patterns to it. A fault in the folder stops the load like any scene data fault: the
+/// street is never laid from part of the patterns, nor from none.
 /// </summary>
 public sealed class PatternFiles : Component
 {
@@ -14,36 +15,38 @@ public sealed class PatternFiles : Component
 
     protected override void OnCreated()
     {
-        var system = GetComponent<PatternSystem>();
-        if (system == null) { World.Log.Error("PatternFiles needs a PatternSystem on its object"); return; }
-        var path = Resolve(folder);
-        if (path == null) { World.Log.Error("pattern folder \"" + folder + "\" not found"); return; }
-        try
+        var system = GetComponent<PatternSystem>()
+            ?? throw new SceneDataException(folder, 0, "", "PatternFiles on " + Owner.Name + " needs a PatternSystem on its object");
+        var faults = new List<PatternFileException>();
+        var book = Check(system, folder, SceneDataLoader.FindAssetFolder(), faults);
+        if (faults.Count > 0) throw new SceneDataException(faults[0].File, faults[0].Line, "", faults[0].Fault);
+        system.patternItem = book!.Items;
+        system.patternBuilding = book.Buildings;
+    }
+
+    /// <summary>
+    /// Reads the patterns <paramref name="system"/> would get from <paramref name="folder"/> (relative to
+    /// <paramref name="assetFolder"/>), adding every fault to <paramref name="faults"/>; null when the folder is missing.
+    /// </summary>
+    public static PatternBook? Check(PatternSystem system, string folder, string? assetFolder, List<PatternFileException> faults)
+    {
+        var path = Path.IsPathRooted(folder) || assetFolder == null ? folder : Path.Combine(assetFolder, folder);
+        if (!Directory.Exists(path))
         {
-            var book = PatternBook.Read(path, Names(system.item_Pref), Names(system.building_Pref),
-                Or31(system.defaultPosItem_Left.Count), Or8(system.defaultPosBuilding_Left.Count), Or8(system.defaultPosBuilding_Right.Count));
-            foreach (var line in book.Unnamed) World.Log.Warning(line);
-            if (book.Items.Count > 0) system.patternItem = book.Items;
-            if (book.Buildings.Count > 0) system.patternBuilding = book.Buildings;
+            faults.Add(new PatternFileException(path, 0, "pattern folder \"" + folder + "\" not found"));
+            return null;
         }
-        catch (PatternFileException e)
-        {
-            World.Log.Error(e.Message);
-        }
+        var book = PatternBook.Check(path, Names(system.item_Pref), Names(system.building_Pref), faults,
+            Or31(system.defaultPosItem_Left.Count), Or8(system.defaultPosBuilding_Left.Count), Or8(system.defaultPosBuilding_Right.Count));
+        if (book.Items.Count > 0 && system.defaulPattern >= book.Items.Count)
+            faults.Add(new PatternFileException(PatternBook.Shown(path, Path.Combine(path, "items")) + "/", 0,
+                "defaulPattern " + system.defaulPattern + " names no item pattern (0 to " + (book.Items.Count - 1) + ")"));
+        return book;
     }
 
     // The generator fills emptied position lists with its defaults when it starts.
     private static int Or31(int count) => count > 0 ? count : 31;
     private static int Or8(int count) => count > 0 ? count : 8;
-
-    private static string? Resolve(string folder)
-    {
-        if (Path.IsPathRooted(folder)) return Directory.Exists(folder) ? folder : null;
-        var assets = SceneDataLoader.FindAssetFolder();
-        if (assets == null) return null;
-        var path = Path.Combine(assets, folder);
-        return Directory.Exists(path) ? path : null;
-    }
 
     private static List<string> Names(List<SceneObject> templates)
     {

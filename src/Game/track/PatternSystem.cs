@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Tasks;
@@ -12,6 +13,7 @@ public sealed partial class PatternSystem : Component
 {
     public static PatternSystem? instance;
 
+    [DataRange(0, 1000)]
     public int defaulPattern;
     public bool isRandomPattern;
     public List<Vector3> defaultPosBuilding_Left = new();

@@ -1,3 +1,4 @@
+using Engine.Data;
 using Engine.Gui;
 using Engine.Rendering;
 using Engine.Scene;
@@ -7,6 +8,7 @@ namespace Game.ui;
 /// <summary>Pulses the screen texture on its object: grey, with an alpha of half the sine of a phase that advances by <see cref="speedFade"/> per second.</summary>
 public sealed class AlphaText : Component
 {
+    [DataRange(0, 1000)]
     public float speedFade;
     public float count;
 

@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Globalization;
 using Engine.Rendering;
 using Engine.Scene;
@@ -17,6 +18,7 @@ public sealed class HUDFPS : Component
     public static readonly Color Green = new(0f, 1f, 0f, 1f);
 
     public UiText? text;
+    [DataRange(0, 3600, AboveMin = true)]
     public float frequency = 0.3f;
 
     public int FramesPerSec { get; private set; }

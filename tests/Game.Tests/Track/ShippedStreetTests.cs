@@ -29,7 +29,6 @@ public class ShippedStreetTests
         var (host, street) = StreetScene.Load();
         var book = PatternBook.Read(Path.Combine(StreetScene.Assets, "patterns"),
             street.item_Pref.Select(t => t.Name).ToList(), street.building_Pref.Select(t => t.Name).ToList());
-        Assert.Empty(book.Unnamed);
         Assert.True(book.Items.Count >= 12 && book.Buildings.Count >= 4);
         Assert.NotNull(host);
     }

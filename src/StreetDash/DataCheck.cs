@@ -1,0 +1,73 @@
+using Engine.Data;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Game.run;
+using Game.track;
+
+namespace StreetDash;
+
+/// <summary>
+/// `--check-data [DIR]`: reads every scene, template and pattern file the game would load from the asset
+/// folder, as the game would, and prints every fault found, one line each. Opens no window and touches no
+/// preferences. Exit code 0 when the data is clean, 65 otherwise.
+/// </summary>
+public static class DataCheck
+{
+    public const int Clean = 0, Faulty = 65;
+
+    public static int Run(string? assetFolder, TextWriter output)
+    {
+        assetFolder ??= SceneDataLoader.FindAssetFolder();
+        if (assetFolder == null || !Directory.Exists(assetFolder))
+        {
+            output.WriteLine($"{assetFolder ?? "assets"}: the asset folder was not found");
+            return Faulty;
+        }
+        var faults = new DataFaults();
+        int files = Check(assetFolder, faults);
+        foreach (var fault in faults.All) output.WriteLine(fault.Message);
+        output.WriteLine(faults.Count == 0
+            ? $"data check: {files} files, no faults"
+            : $"data check: {files} files, {faults.Count} fault{(faults.Count == 1 ? "" : "s")}");
+        return faults.Count == 0 ? Clean : Faulty;
+    }
+
+    /// <summary>Adds every fault of the game's data in <paramref name="assetFolder"/>; returns how many files were read.</summary>
+    public static int Check(string assetFolder, DataFaults faults)
+    {
+        // A world of its own that is never stepped: the check builds the objects but runs none of their hooks.
+        var world = new World(new DiagnosticLog(), seed: 1);
+        GameScene.RegisterAssets(world);
+        var loader = new SceneDataLoader(world, assetFolder);
+        SceneDataResult result;
+        try { result = loader.Check(GameScene.File, faults); }
+        catch (SceneDataException e)
+        {
+            faults.Add(e);
+            return 0;
+        }
+        int files = result.Files.Count;
+        var patternFaults = new List<PatternFileException>();
+        foreach (var root in result.Objects) files += CheckPatterns(root, assetFolder, patternFaults);
+        foreach (var f in patternFaults) faults.Add(f.File, f.Line, f.Fault);
+        return files;
+    }
+
+    private static int CheckPatterns(SceneObject obj, string assetFolder, List<PatternFileException> faults)
+    {
+        int files = 0;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not PatternFiles patterns) continue;
+            if (obj.GetComponent<PatternSystem>() is not { } system)
+            {
+                faults.Add(new PatternFileException(patterns.folder, 0, $"PatternFiles on {obj.Name} needs a PatternSystem on its object"));
+                continue;
+            }
+            if (PatternFiles.Check(system, patterns.folder, assetFolder, faults) is { } book) files += 1 + book.Items.Count + book.Buildings.Count;
+        }
+        foreach (var child in obj.Children) files += CheckPatterns(child, assetFolder, faults);
+        return files;
+    }
+}
