@@ -18,12 +18,7 @@ public class RenderEquivalenceTests
         try
         {
             using var p = new DemoProcess($"--control --seed 11 --data \"{data}\"");
-            p.WaitFor("state ");
-            var window = p.Window();
-            Artifacts.XDoTool($"windowfocus --sync {window}");
-            var play = GameWindowTests.WaitShown(p, "TitleCanvas/Play", 60);
-            Artifacts.Click(window, play[0] + play[2] / 2, play[1] + play[3] / 2);
-            GameWindowTests.Poll(p, r => r["running"] == "1", 60);
+            GameWindowTests.StartRun(p);
             // A sprint smashes the obstacles ahead, so the runner gets far down the street on its own.
             p.Send("sprint");
             p.WaitFor("sprint on");
