@@ -15,18 +15,15 @@ namespace Render.Bench;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    // One press every this many frames, cycling through the keys: lane changes, jumps and rolls.
-    private const int PressEvery = 40;
-    private static readonly Key[] Keys = { Key.D, Key.W, Key.A, Key.S, Key.A, Key.W, Key.D, Key.S };
-
     private readonly ScriptedInput _input = new();
-    private int _frame, _next;
-    private Key _held;
+    // One press every 40 frames, cycling through lane changes, jumps and rolls.
+    private readonly global::Bench.KeyScript _keys;
 
     private GameRun(World world, DesktopHost host)
     {
         World = world;
         Host = host;
+        _keys = new global::Bench.KeyScript(_input, 40);
     }
 
     public World World { get; }
@@ -67,16 +64,7 @@ internal sealed class GameRun : IDisposable
     /// <summary>One frame of the game, keys pressed by the script.</summary>
     public void Frame()
     {
-        if (_held != Key.None)
-        {
-            _input.Release(_held);
-            _held = Key.None;
-        }
-        if (++_frame % PressEvery == 0)
-        {
-            _held = Keys[_next++ % Keys.Length];
-            _input.Press(_held);
-        }
+        _keys.Frame();
         Host.RunFrame();
     }
 

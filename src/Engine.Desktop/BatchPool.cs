@@ -1,3 +1,6 @@
+using System.Numerics;
+using Engine.Rendering;
+
 namespace Engine.Desktop;
 
 /// <summary>Batch meshes not in use, kept for the next group that needs one: a steady street makes no new ones.</summary>
@@ -18,6 +21,20 @@ internal sealed class BatchPool : IDisposable
     }
 
     public void Return(BatchMesh batch) => _free.Push(batch);
+
+    /// <summary>Copies the renderer's mesh through <paramref name="toSpace"/> into the last of <paramref name="batches"/>, or a fresh one when it is full.</summary>
+    public void Merge(List<BatchMesh> batches, MeshRenderer r, in Matrix4x4 toSpace)
+    {
+        var mesh = r.DrawnMesh!;
+        var batch = batches.Count > 0 ? batches[^1] : null;
+        if (batch == null || !batch.Fits(mesh))
+        {
+            batch = Take();
+            batches.Add(batch);
+        }
+        Matrix4x4.Invert(toSpace, out var inverse);
+        batch.Append(mesh, toSpace, Matrix4x4.Transpose(inverse), r.color.ToRaylib());
+    }
 
     public void Dispose()
     {

@@ -152,19 +152,9 @@ internal sealed class BatchedDrawing : IDisposable
 
     private void DrawMovers(Raylib_cs.Material material)
     {
-        BatchMesh? batch = null;
         for (int i = 0; i < _moverCount; i++)
         {
-            var r = _movers[i];
-            var mesh = r.DrawnMesh!;
-            if (batch == null || !batch.Fits(mesh))
-            {
-                batch = _pool.Take();
-                _moving.Add(batch);
-            }
-            var m = r.WorldMatrix;
-            Matrix4x4.Invert(m, out var inv);
-            batch.Append(mesh, m, Matrix4x4.Transpose(inv), r.color.ToRaylib());
+            _pool.Merge(_moving, _movers[i], _movers[i].WorldMatrix);
             _movers[i] = null!;
         }
         Drawn += _moverCount;

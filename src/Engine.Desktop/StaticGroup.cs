@@ -75,19 +75,9 @@ internal sealed class StaticGroup
         }
         Array.Sort(_order, _sorted, 0, n);
         Matrix4x4.Invert(Root.LocalToWorld, out var toRoot);
-        BatchMesh? batch = null;
         for (int i = 0; i < n; i++)
         {
-            var r = _sorted[i];
-            var mesh = r.DrawnMesh!;
-            if (batch == null || !batch.Fits(mesh))
-            {
-                batch = pool.Take();
-                _batches.Add(batch);
-            }
-            var m = r.WorldMatrix * toRoot;
-            Matrix4x4.Invert(m, out var inv);
-            batch.Append(mesh, m, Matrix4x4.Transpose(inv), r.color.ToRaylib());
+            pool.Merge(_batches, _sorted[i], _sorted[i].WorldMatrix * toRoot);
             _sorted[i] = null!;
         }
         _builtPrint = Print;
