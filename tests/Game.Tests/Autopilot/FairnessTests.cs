@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Game.autopilot;
+using Game.track;
+using Game.Tests.Track;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Autopilot;
+
+public class FairnessTests(ITestOutputHelper output)
+{
+    private static List<string> ShippedFiles()
+    {
+        var files = Directory.GetFiles(Path.Combine(StreetScene.Assets, "patterns", "items"), "*.txt").Select(f => "items/" + Path.GetFileName(f)).ToList();
+        files.Sort(StringComparer.Ordinal);
+        return files;
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Every_shipped_pattern_and_pair_has_a_way_through_at_every_speed(int fps)
+    {
+        var watch = Stopwatch.StartNew();
+        var check = new FairnessCheck(StreetScene.Assets, ShippedFiles());
+        var unfair = new List<Unfairness>();
+        foreach (float speed in check.Speeds()) unfair.AddRange(check.Check(speed, fps));
+        output.WriteLine($"{fps} fps: speeds {string.Join(", ", check.Speeds())} in {watch.Elapsed.TotalSeconds:F1} s");
+        Assert.True(unfair.Count == 0, "no way through:\n" + string.Join("\n", unfair));
+    }
+
+    [Fact]
+    public void A_full_wall_of_carts_is_reported_with_its_file_and_row()
+    {
+        var game = new GameStreet();
+        var names = game.Street.item_Pref.Select(t => t.Name).ToList();
+        var faults = new List<PatternFileException>();
+        var legend = PatternLegend.Parse("legend.txt", File.ReadAllText(Path.Combine(StreetScene.Assets, "patterns", "legend.txt")), names, new List<string>(), faults);
+        const string file = "Fixtures/wall-of-carts.txt";
+        var wall = PatternGrid.ReadItems(file, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Autopilot", file)), legend, 31, faults);
+        Assert.DoesNotContain(faults, f => !f.Message.Contains("building"));
+        var check = new FairnessCheck(StreetScene.Assets, new[] { file }, new[] { wall });
+        var unfair = check.Check(5f, 60);
+        Assert.NotEmpty(unfair);
+        Assert.Equal(file, unfair[0].File);
+        Assert.Equal(4, unfair[0].Row);
+        Assert.Contains("Fixtures/wall-of-carts.txt row", unfair[0].ToString());
+    }
+}
