@@ -18,6 +18,10 @@ public sealed class CommandLine
     public bool Unpaced;
     public string? DataFolder;
     public ulong? Seed;
+    public bool Headless;
+    public bool Autopilot;
+    public double Minutes = 1;
+    public string? ReplayPath;
     public bool CheckData;
     public string? CheckDataFolder;
 
@@ -34,6 +38,10 @@ public sealed class CommandLine
                 case "--state": o.State = true; break;
                 case "--control": o.Control = true; break;
                 case "--unpaced": o.Unpaced = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--autopilot": o.Autopilot = true; break;
+                case "--replay" when i + 1 < args.Length: o.ReplayPath = Path.GetFullPath(args[++i]); break;
+                case "--minutes" when i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out o.Minutes) && o.Minutes > 0: i++; break;
                 case "--check-data":
                     o.CheckData = true;
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.CheckDataFolder = args[++i];

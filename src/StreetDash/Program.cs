@@ -14,6 +14,7 @@ if (options == null)
     return 64;
 }
 if (options.CheckData) return DataCheck.Run(options.CheckDataFolder, Console.Out);
+if (options.Headless) return HeadlessRun.Start(options, Console.Out, Console.Error);
 
 // Progress and the log live in the user's data folder (or the one a test names with --data).
 var dataFolder = options.DataFolder ?? DataFolders.ForGame();

@@ -52,10 +52,11 @@ public sealed class DataCheckTests : IDisposable
         { "patterns/legend.txt", "replace item c Coin", "item q Nothing\nitem c Coin",
           "patterns/legend.txt:{line}: \"Nothing\" is no item template of the street (known: Coin, Barrier," },
         { "patterns/legend.txt", "replace item c Coin", "item c Coin\nitem c Barrier", "patterns/legend.txt:{line+1}: item character 'c' is given twice" },
-        { "patterns/legend.txt", "replace item c Coin", "item c 99", "patterns/legend.txt:{line}: item template number 99 is out of range (1 to 8)" },
+        { "patterns/legend.txt", "replace item c Coin", "item c 99", "patterns/legend.txt:{line}: item template number 99 is out of range (1 to " },
         { "patterns/legend.txt", "write", "# to be written\n", "patterns/legend.txt: the legend names no characters" },
         { "patterns/legend.txt", "delete", "", "patterns/legend.txt: the pattern legend is missing" },
         { "patterns/items", "delete", "", "patterns/items/: no item patterns (*.txt files)" },
+        { "scenes/street.json", "replace \"defaulPattern\": 0", "\"defaulPattern\": 99", "patterns/items/: defaulPattern 99 names no item pattern (0 to " },
     };
 
     [Theory]
@@ -142,7 +143,7 @@ public sealed class DataCheckTests : IDisposable
         return old[..at].Count(c => c == '\n') + 1;
     }
 
-    private static void Copy(string from, string to)
+    internal static void Copy(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));

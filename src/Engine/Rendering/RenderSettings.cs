@@ -23,6 +23,12 @@ public sealed class RenderSettings
     /// <summary>Window icon; none keeps the system's.</summary>
     public Texture? icon;
 
+    /// <summary>
+    /// Whether anything draws this world. Headless play switches it off; clip players then keep their clips'
+    /// times but write no poses, which only change what is seen.
+    /// </summary>
+    public bool Drawn { get; set; } = true;
+
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
 

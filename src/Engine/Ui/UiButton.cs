@@ -18,6 +18,8 @@ public sealed class UiButton : UiElement
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
     public bool interactable = true;
     public List<UiAction> onClick = new();
+    /// <summary>Off keeps keyboard and pad focus away, e.g. from a button over play whose keys mean something else.</summary>
+    public bool focusable = true;
     /// <summary>Keyboard and pad focus lands here first when its screen comes up.</summary>
     public bool defaultFocus;
     /// <summary>Escape, the pad's right face button or Back click it while it can be pressed.</summary>

@@ -15,7 +15,7 @@ public sealed partial class UiSystem
     private long _keysTakenFrame = -1;
 
     /// <summary>The outline drawn around the focused element.</summary>
-    public Color focusColor = new(1f, 0.83f, 0.3f);
+    public Color focusColor = FocusOutline.DefaultColor;
 
     /// <summary>The element that keys and the pad act on, if one can take it now.</summary>
     public UiElement? Focused => _focused != null && Reachable(_focused) ? _focused : null;
@@ -37,9 +37,14 @@ public sealed partial class UiSystem
         _lastPointer = p;
         if (_keysTakenFrame == _world.Time.FrameCount) return false;
         var a = _world.Actions;
-        if (_focused != null && !Reachable(_focused)) _focused = null;
+        // While keys are in use, a screen that comes up over the focus takes it at once, so the next arrow moves on it.
+        if (_focused == null || !Reachable(_focused)) _focused = FocusShown ? FirstReachable() : null;
 
-        if (a.Down(InputAction.MenuBack)) return Cancel();
+        if (a.Down(InputAction.MenuBack))
+        {
+            FocusShown = true;
+            return Cancel();
+        }
         bool press = a.Down(InputAction.MenuPress) && !input.KeyHeld(Key.LeftAlt) && !input.KeyHeld(Key.RightAlt);
         bool next = a.Down(InputAction.MenuNext);
         Vector2 dir = Vector2.Zero;
@@ -87,6 +92,7 @@ public sealed partial class UiSystem
     private bool Reachable(UiElement e)
     {
         if (e.LaidOutPass != _pass || !e.HandlesPresses || !e.Receives || e.Alpha <= 0f || e.IsDestroyed) return false;
+        if (e is UiButton { focusable: false }) return false;
         var r = e.ScreenRect;
         return r.Width > 0f && r.Height > 0f && HandlerAt(Centre(r)) == e;
     }
@@ -138,13 +144,7 @@ public sealed partial class UiSystem
     private void DrawFocus(IGui gui)
     {
         if (!FocusShown || _focused == null || !Reachable(_focused)) return;
-        var r = _focused.ScreenRect;
-        float t = MathF.Max(2f, 4f * _focused.Scale), m = t;
-        var o = new Rect(r.X - m - t, r.Y - m - t, r.Width + 2f * (m + t), r.Height + 2f * (m + t));
-        gui.FillRect(new Rect(o.X, o.Y, o.Width, t), focusColor);
-        gui.FillRect(new Rect(o.X, o.YMax - t, o.Width, t), focusColor);
-        gui.FillRect(new Rect(o.X, o.Y + t, t, o.Height - 2f * t), focusColor);
-        gui.FillRect(new Rect(o.XMax - t, o.Y + t, t, o.Height - 2f * t), focusColor);
+        FocusOutline.Draw(gui, _focused.ScreenRect, MathF.Max(2f, 4f * _focused.Scale), focusColor);
     }
 
     private static Vector2 Centre(Rect r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);

@@ -23,5 +23,6 @@ public static class SharedInstances
         AdsControl._instance = null;
         AdNetwork.Clear();
         RunRequests.Source = null;
+        RunRequests.Observer = null;
     }
 }

@@ -19,6 +19,7 @@ public sealed partial class AnimationManager
 
     public void Jump()
     {
+        EndRollCutShort();
         if (PlayAndCheckEnd(jumpUp.animation)) animationState = AnimationHandle.JumpLoop;
     }
 
@@ -30,6 +31,7 @@ public sealed partial class AnimationManager
 
     public void JumpLoop()
     {
+        EndRollCutShort();
         Clips?.CrossFade(jumpLoop.animation, 0.3f);
         if (controller != null && controller.IsGrounded) animationState = AnimationHandle.Run;
     }
@@ -46,6 +48,14 @@ public sealed partial class AnimationManager
     }
 
     public void Dead() => Clips?.Play(dead.animation);
+
+    // Only the roll handler clears the flag, so a roll that a jump cut short would leave the runner counted as
+    // rolling, and passing under roll bars upright, until the next roll. Off the ground in a jump it ends.
+    // A roll started in the air is in the Roll state and keeps its flag until its clip ends.
+    private void EndRollCutShort()
+    {
+        if (controller != null && controller.isRoll && !controller.IsGrounded) controller.isRoll = false;
+    }
 
     private void Turn(AnimationSet set)
     {

@@ -6,11 +6,15 @@ namespace Game.runner;
 // The two readers that turn keys and swipes into one request per frame.
 public sealed partial class Controller
 {
-    /// <summary>Keys A, D, W, S: one request in the frame a key press is seen.</summary>
+    /// <summary>
+    /// Keys A, D, W, S (and whatever the binding table adds: arrows, pad): one request in the frame a press is seen.
+    /// The actions that went down in this frame come first, so a key held from before never hides a new press.
+    /// </summary>
     public void KeyInput()
     {
         var input = World.Input;
-        if (input.AnyKeyDown) activeInput = true;
+        var actions = World.Actions;
+        if (input.AnyKeyDown || actions.AnyPadDown) activeInput = true;
         else if (!activeInput)
         {
             directInput = DirectionInput.Null;
@@ -21,14 +25,21 @@ public sealed partial class Controller
             directInput = DirectionInput.Null;
             return;
         }
-        DirectionInput found;
-        if (input.KeyHeld(Key.A)) found = DirectionInput.Left;
-        else if (input.KeyHeld(Key.D)) found = DirectionInput.Right;
-        else if (input.KeyHeld(Key.W)) found = DirectionInput.Up;
-        else if (input.KeyHeld(Key.S)) found = DirectionInput.Down;
-        else return;
+        var found = Pressed(actions, down: true);
+        if (found == DirectionInput.Null) found = Pressed(actions, down: false);
+        if (found == DirectionInput.Null) return;
         directInput = found;
         activeInput = false;
+    }
+
+    // In the reader's order: left, right, up, down.
+    private static DirectionInput Pressed(ActionInput a, bool down)
+    {
+        if (down ? a.Down(InputAction.MoveLeft) : a.Held(InputAction.MoveLeft)) return DirectionInput.Left;
+        if (down ? a.Down(InputAction.MoveRight) : a.Held(InputAction.MoveRight)) return DirectionInput.Right;
+        if (down ? a.Down(InputAction.Jump) : a.Held(InputAction.Jump)) return DirectionInput.Up;
+        if (down ? a.Down(InputAction.Roll) : a.Held(InputAction.Roll)) return DirectionInput.Down;
+        return DirectionInput.Null;
     }
 
     /// <summary>Swipes of the primary pointer, measured from where the touch began.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Input;
 using Engine.Tasks;
 
 namespace Game.shop;
@@ -80,22 +79,5 @@ public sealed partial class ShopCharacter
             StartTask("WaitInput", WaitInput());
             yield break;
         }
-    }
-
-    // Desktop keys act like the on-screen buttons: arrows or A/D browse, Enter or Space buys or selects, Escape goes back.
-    private bool KeyBrowse()
-    {
-        if (!keyInput) return false;
-        var keys = World.Input;
-        if (keys.KeyDown(Key.Left) || keys.KeyDown(Key.A)) { ShowNext(); return true; }
-        if (keys.KeyDown(Key.Right) || keys.KeyDown(Key.D)) { ShowPrevious(); return true; }
-        if (keys.KeyDown(Key.Enter) || keys.KeyDown(Key.Space))
-        {
-            if (InViewLocked) Buy();
-            else SelectInView();
-            return false;
-        }
-        if (keys.KeyDown(Key.Escape) || keys.KeyDown(Key.Backspace)) Back();
-        return false;
     }
 }

@@ -36,9 +36,18 @@ public sealed partial class ShopCharacter
             if (indexSelect == selecCorrect) Pressed(gui, btnOnSelect, guiStyleBtnOnSelect);
             else if (Pressed(gui, btnSelect, guiStyleBtnSelect)) SelectInView();
         }
-        if (Pressed(gui, btnArrowLeft, guiStyleBtnArrowLeft)) ShowNext();
-        if (Pressed(gui, btnArrowRight, guiStyleBtnArrowRight)) ShowPrevious();
+        if (Arrow(gui, btnArrowLeft, guiStyleBtnArrowLeft, inert: indexSelect >= players.Length - 1)) ShowNext();
+        if (Arrow(gui, btnArrowRight, guiStyleBtnArrowRight, inert: indexSelect <= 0)) ShowPrevious();
         if (Pressed(gui, btnBack, guiStyleBtnBack)) Back();
+        DrawKeyFocus(gui, Scaled(InViewLocked ? btnBuy : indexSelect == selecCorrect ? btnOnSelect : btnSelect));
+    }
+
+    // An arrow at its end of the row is dimmed and takes no press, so the row's direction reads at a glance.
+    private bool Arrow(IGui gui, Button b, WidgetStyle style, bool inert)
+    {
+        if (!inert) return Pressed(gui, b, style);
+        if (b.normal != null) gui.DrawTexture(Scaled(b), b.normal, InertTint);
+        return false;
     }
 
     /// <summary>The buy button: pays and unlocks when the balance covers the price; clicks either way.</summary>

@@ -5,8 +5,9 @@ using Game.run;
 namespace Game.ui;
 
 /// <summary>
-/// Keyboard pause for the desktop: Escape or P presses the pause button during a run and the resume button on
-/// the pause screen. Other screens (save-me, result) are left to their buttons.
+/// Keyboard and pad pause for the desktop: the pause action (Escape, P, the pad's Start) presses the pause
+/// button during a run and the resume button on the pause screen. Other screens (save-me, result) and the
+/// controls screen over the pause screen are left to their own keys.
 /// </summary>
 public sealed class PauseKeys : Component
 {
@@ -14,11 +15,17 @@ public sealed class PauseKeys : Component
 
     protected override void OnStep()
     {
-        var input = World.Input;
-        if (screens == null || !(input.KeyDown(Key.Escape) || input.KeyDown(Key.P))) return;
-        if (screens.pauseGroup is { IsShown: true }) screens.ClickOnResumeGameButton();
-        else if (GameAttribute.gameAttribute is { isPlaying: true, life: > 0f } && !Covered(screens)) screens.ClickOnPauseButton();
+        if (screens == null || !World.Actions.Down(InputAction.Pause) || ControlsScreen.IsOpenIn(World)) return;
+        if (screens.pauseGroup is { IsShown: true }) Act(screens.ClickOnResumeGameButton);
+        else if (GameAttribute.gameAttribute is { isPlaying: true, life: > 0f } && !Covered(screens)) Act(screens.ClickOnPauseButton);
     }
 
-    private static bool Covered(PlayGuiManager s) => s.savemeGroup is { IsShown: true } || s.resultGroup is { IsShown: true };
+    // The same key must not also reach the screen that has just come up.
+    private void Act(Action press)
+    {
+        World.Ui.TakeKeys();
+        press();
+    }
+
+    internal static bool Covered(PlayGuiManager s) => s.savemeGroup is { IsShown: true } || s.resultGroup is { IsShown: true };
 }

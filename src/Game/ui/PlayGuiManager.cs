@@ -51,8 +51,12 @@ public sealed partial class PlayGuiManager : Component
         var street = PatternSystem.instance;
         var ga = GameAttribute.gameAttribute;
         if (street == null || !street.loadingComplete || ga == null) return;
-        if (goldText != null) goldText.text = _gold.Of((int)ga.coin);
-        if (scoreText != null) scoreText.text = _score.Of(Score(ga));
+        // Every new number is a new string; a world nobody draws (headless play) does not make them.
+        if (World.RenderSettings.Drawn)
+        {
+            if (goldText != null) goldText.text = _gold.Of((int)ga.coin);
+            if (scoreText != null) scoreText.text = _score.Of(Score(ga));
+        }
         EnableGroup(playGroup);
     }
 
@@ -61,6 +65,7 @@ public sealed partial class PlayGuiManager : Component
 
     public void ClickOnPauseButton()
     {
+        StopCountdownToResume();
         HiddenAllGroup();
         EnableGroup(playGroup);
         EnableGroup(pauseGroup);
@@ -74,7 +79,7 @@ public sealed partial class PlayGuiManager : Component
         HiddenAllGroup();
         EnableGroup(playGroup);
         EnableBlackScreen(false);
-        GameAttribute.gameAttribute?.Pause(false);
+        GoOnAfterCountdown();
     }
 
     /// <summary>Begins a run: the in-run display only, then a reset as soon as every part of the run exists.</summary>

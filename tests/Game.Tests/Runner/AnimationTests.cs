@@ -31,18 +31,23 @@ public class AnimationTests
     }
 
     [Fact]
-    public void A_roll_cut_short_by_a_jump_keeps_its_rolling_flag_until_the_next_roll()
+    public void A_roll_cut_short_by_a_jump_ends_its_rolling_flag_when_the_runner_leaves_the_ground()
     {
         var rig = Running();
         rig.Tap(Key.S, 5);
         Assert.True(rig.Runner.isRoll);
-        rig.Tap(Key.W, 2);
+        rig.Tap(Key.W);
+        // The driver stepped before the jump of this frame: the flag still stands, the runner is off the ground.
         Assert.Equal(AnimationHandle.Jump, rig.Anim.animationState);
-        // Only the roll handler writes the flag, so it stays set through the jump and the landing.
+        Assert.False(rig.Runner.IsGrounded);
+        Assert.True(rig.Runner.isRoll);
+        rig.Host.Step();
+        Assert.False(rig.Runner.isRoll);
         rig.Host.StepSeconds(1.5f);
         Assert.Equal(AnimationHandle.Run, rig.Anim.animationState);
+        Assert.False(rig.Runner.isRoll);
+        rig.Tap(Key.S, 2);
         Assert.True(rig.Runner.isRoll);
-        rig.Tap(Key.S);
         rig.Host.StepUntil(() => !rig.Runner.isRoll, 120);
         Assert.Equal(AnimationHandle.Run, rig.Anim.animationState);
     }
@@ -56,6 +61,7 @@ public class AnimationTests
         rig.Runner.jumpValue = 0f; // the drop asked by the roll adds nothing: the flight goes on
         rig.Tap(Key.S, 2);
         Assert.Equal(AnimationHandle.Roll, rig.Anim.animationState);
+        Assert.True(rig.Runner.isRoll); // a roll in the air counts as rolling while its clip plays
         rig.Host.StepUntil(() => rig.Anim.animationState != AnimationHandle.Roll, 120);
         // The driver hands over to running; the loop, stepping after it in the same airborne frame, makes that the air loop.
         Assert.False(rig.Runner.IsGrounded);

@@ -18,7 +18,7 @@ public class ShippedRunnerTests
 {
     private static readonly string[] ClipNames = { "run", "turnLeft", "turnRight", "jumpUp", "jumpLoop", "roll", "dead" };
 
-    private static (TestHost Host, SceneDataResult Data) Load()
+    internal static (TestHost Host, SceneDataResult Data) Load()
     {
         RunnerRig.ForgetSharedInstances();
         var host = new TestHost(3);

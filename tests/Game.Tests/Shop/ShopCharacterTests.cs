@@ -37,11 +37,53 @@ public class ShopCharacterTests
         }
 
         Assert.Equal(expected, rig.Shop.IndexSelect);
-        // Arrows click even when they cannot move; a drag is no button.
-        Assert.Equal(press.StartsWith("arrow") ? clicks + 1 : clicks, rig.Clicks);
+        // An arrow clicks when it moves; at its end of the row it is inert, and a drag is no button.
+        Assert.Equal(press.StartsWith("arrow") && expected != from ? clicks + 1 : clicks, rig.Clicks);
         // The row stands so the entry in view is where the first one stood.
         Assert.Equal(new Vector3(1f - 2f * expected, 0.5f, -2f), rig.Row.Position);
         Assert.Equal(new Vector3(1f, 0.5f, -2f), rig.Shop.players[expected].player!.Position);
+    }
+
+    public static TheoryData<int, string, bool, int> KeySteps => new()
+    {
+        // entry in view, key or pad button, camera turned round (the row's x axis pointing left on screen), entry after it
+        { 0, "key:Right", false, 1 },
+        { 0, "key:D", false, 1 },
+        { 0, "pad:DPadRight", false, 1 },
+        { 1, "key:Left", false, 0 },
+        { 1, "key:A", false, 0 },
+        { 2, "key:Right", false, 2 },
+        { 0, "key:Left", false, 0 },
+        { 0, "key:Right", true, 0 },
+        { 1, "key:Right", true, 0 },
+        { 0, "key:Left", true, 1 },
+    };
+
+    [Theory, MemberData(nameof(KeySteps))]
+    public void Keys_step_through_the_row_the_way_they_point_on_screen(int from, string key, bool turned, int expected)
+    {
+        var rig = new ShopRig();
+        var cam = rig.Host.World.CreateObject("camera");
+        cam.AddComponent<Engine.Rendering.CameraView>();
+        cam.Position = new Vector3(1f, 1.5f, turned ? 3f : -7f);
+        if (turned) cam.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        rig.Open();
+        for (int i = 0; i < from; i++) rig.Click(rig.Shop.btnArrowLeft);
+        rig.Host.Input.Pad.Connected = true;
+        var name = key[4..];
+        if (key.StartsWith("key:")) rig.Host.Input.Press(Enum.Parse<Engine.Input.Key>(name));
+        else rig.Host.Input.Pad.Press(Enum.Parse<Engine.Input.PadButton>(name));
+        rig.Host.Step();
+        rig.Host.Input.Release(Engine.Input.Key.Right);
+        rig.Host.Input.Release(Engine.Input.Key.Left);
+        rig.Host.Input.Release(Engine.Input.Key.A);
+        rig.Host.Input.Release(Engine.Input.Key.D);
+        rig.Host.Input.Pad.Release(Engine.Input.PadButton.DPadRight);
+        rig.Host.Step(3); // the key hands over to the slide a frame later
+        rig.Settle();
+        Assert.Equal(expected, rig.Shop.IndexSelect);
+        Assert.True(rig.Shop.KeyFocusShown);
+        Assert.Equal(rig.Shop.Points[expected], rig.Row.Position);
     }
 
     [Fact]

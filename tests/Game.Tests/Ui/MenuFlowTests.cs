@@ -16,17 +16,7 @@ public class MenuFlowTests
 {
     private readonly TestHost _host;
 
-    public MenuFlowTests()
-    {
-        StreetScene.ClearShared();
-        Game.Tests.Runner.RunnerRig.ForgetSharedInstances();
-        ScenesManager.instance = null;
-        Singleton<Analytics>.ForgetForTests();
-        RatePrompt.Current = null;
-        _host = new TestHost(11);
-        _host.UseGui();
-        GameScene.Register(_host.World, StreetScene.Assets);
-    }
+    public MenuFlowTests() => _host = MenuHost.Fresh(11);
 
     private Engine.Scene.SceneObject Obj(string path)
     {

@@ -113,8 +113,11 @@ public class RunScreensTests
         rig.Click("Play/PauseButton");
         Assert.True(rig.Shown(s.pauseGroup));
         rig.Click("Pause/Panel/Resume");
-        Assert.False(rig.Run.pause);
         Assert.False(rig.Shown(s.pauseGroup) || rig.Shown(s.blackScreen));
+        // The desktop counts three seconds down before the run goes on.
+        Assert.True(rig.Run.pause);
+        rig.Host.StepSeconds(ResumeCountdown.Seconds + 0.1f);
+        Assert.False(rig.Run.pause);
         rig.Host.StepSeconds(0.5f);
         Assert.True(rig.Runner.Owner.Position.Z > z);
     }
@@ -127,7 +130,9 @@ public class RunScreensTests
         rig.Tap(Key.Escape);
         Assert.True(rig.Run.pause && rig.Shown(s.pauseGroup));
         rig.Tap(Key.Escape);
-        Assert.False(rig.Run.pause || rig.Shown(s.pauseGroup));
+        Assert.False(rig.Shown(s.pauseGroup));
+        rig.Host.StepSeconds(ResumeCountdown.Seconds + 0.1f);
+        Assert.False(rig.Run.pause);
         rig.Die();
         rig.Tap(Key.P);
         Assert.True(rig.Shown(s.resultGroup));

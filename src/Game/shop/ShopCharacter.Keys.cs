@@ -1,0 +1,58 @@
+using Engine.Gui;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Scene;
+
+namespace Game.shop;
+
+// Desktop keys and pad beside the pointer: left and right step through the row the way they point on screen,
+// the press action buys or selects the entry in view, the back action returns to the title. After a key the
+// button that Enter presses is outlined, until the pointer moves.
+public sealed partial class ShopCharacter
+{
+    private static readonly Color InertTint = new(1f, 1f, 1f, 0.3f);
+    private bool _keysInUse;
+    private System.Numerics.Vector2 _pointerSeen;
+
+    /// <summary>True when a key was used last, so the button Enter presses is outlined.</summary>
+    public bool KeyFocusShown => _keysInUse;
+
+    private bool KeyBrowse()
+    {
+        if (!keyInput) return false;
+        var a = World.Actions;
+        int toward = a.Down(InputAction.MenuRight) || a.Down(InputAction.MoveRight) ? 1
+            : a.Down(InputAction.MenuLeft) || a.Down(InputAction.MoveLeft) ? -1 : 0;
+        if (toward != 0)
+        {
+            _keysInUse = true;
+            // The entry after the one in view stands on the screen's right while the row's x axis points right.
+            if (toward > 0 == NextStandsRight()) ShowNext();
+            else ShowPrevious();
+            return true;
+        }
+        if (a.Down(InputAction.MenuPress))
+        {
+            _keysInUse = true;
+            if (InViewLocked) Buy();
+            else SelectInView();
+            return false;
+        }
+        if (a.Down(InputAction.MenuBack)) Back();
+        return false;
+    }
+
+    private bool NextStandsRight()
+    {
+        var cam = World.FindComponent<CameraView>();
+        return cam == null || System.Numerics.Vector3.Dot(Owner.Right, cam.Owner.Right) >= 0f;
+    }
+
+    private void DrawKeyFocus(IGui gui, Engine.Gui.Rect r)
+    {
+        var input = World.Input;
+        if (input.PointerDown || input.PointerGuiPosition != _pointerSeen) _keysInUse = false;
+        _pointerSeen = input.PointerGuiPosition;
+        if (_keysInUse) FocusOutline.Draw(gui, r, MathF.Max(2f, gui.ScreenHeight / 180f), FocusOutline.DefaultColor);
+    }
+}
