@@ -46,6 +46,30 @@ public sealed class FairnessCheck
         if (_files.Count != _patterns.Count) throw new ArgumentException(_files.Count + " names for " + _patterns.Count + " patterns");
     }
 
+    /// <summary>
+    /// The shipped patterns at one frame rate, every <paramref name="parts"/>-th speed from <paramref name="part"/> on:
+    /// one line per place with no way through. Plain types in and out, so a caller can run several in parallel,
+    /// each in a load of the game of its own.
+    /// </summary>
+    public static string[] Report(string assets, int fps, int part, int parts)
+    {
+        var check = new FairnessCheck(assets, ShippedFiles(assets));
+        var speeds = check.Speeds();
+        var lines = new List<string>();
+        for (int i = part; i < speeds.Count; i += parts)
+            foreach (var u in check.Check(speeds[i], fps)) lines.Add(u.ToString());
+        return lines.ToArray();
+    }
+
+    /// <summary>The shipped item pattern files as the street reads them, in file-name order: "items/00-warm-up.txt", …</summary>
+    public static List<string> ShippedFiles(string assets)
+    {
+        var files = new List<string>();
+        foreach (var f in Directory.GetFiles(Path.Combine(assets, "patterns", "items"), "*.txt")) files.Add("items/" + Path.GetFileName(f));
+        files.Sort(StringComparer.Ordinal);
+        return files;
+    }
+
     /// <summary>The speeds the game can reach: from the start speed to the top speed in steps of 1, and the sprint speed.</summary>
     public IReadOnlyList<float> Speeds()
     {
