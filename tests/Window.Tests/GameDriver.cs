@@ -51,6 +51,15 @@ public static class GameDriver
         }
     }
 
+    /// <summary>From launch into a run as a fresh player gets there, with the window in focus.</summary>
+    public static DemoState StartRun(DemoProcess p)
+    {
+        p.WaitFor("state ");
+        var window = p.Window();
+        Artifacts.XDoTool($"windowfocus --sync {window}");
+        return StartRun(p, window);
+    }
+
     /// <summary>
     /// From the title: Play (and past "How to play" on a player's first run), damage off, and past the start
     /// line with the chase camera following.
