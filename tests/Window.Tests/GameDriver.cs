@@ -51,20 +51,20 @@ public static class GameDriver
         }
     }
 
-    /// <summary>From launch into a run as a fresh player gets there, with the window in focus.</summary>
+    /// <summary>From launch into a run as a fresh player gets there, with the window in focus and damage on.</summary>
     public static DemoState StartRun(DemoProcess p)
     {
         p.WaitFor("state ");
         var window = p.Window();
         Artifacts.XDoTool($"windowfocus --sync {window}");
-        return StartRun(p, window);
+        return StartRun(p, window, ageless: false);
     }
 
     /// <summary>
-    /// From the title: Play (and past "How to play" on a player's first run), damage off, and past the start
-    /// line with the chase camera following.
+    /// From the title: Play (and past "How to play" on a player's first run), damage off unless asked, and past
+    /// the start line with the chase camera following.
     /// </summary>
-    public static DemoState StartRun(DemoProcess p, string window, bool firstRun = true)
+    public static DemoState StartRun(DemoProcess p, string window, bool firstRun = true, bool ageless = true)
     {
         ClickWhenShown(p, window, "TitleCanvas/Play");
         // A fresh player reads "How to play" first; any key starts the run.
@@ -74,9 +74,12 @@ public static class GameDriver
             Press("space");
         }
         Poll(p, r => r["running"] == "1", 60);
-        // An obstacle in the way must not end the run before the test has seen what it came for.
-        p.Send("ageless");
-        p.WaitFor("ageless on");
+        if (ageless)
+        {
+            // An obstacle in the way must not end the run before the test has seen what it came for.
+            p.Send("ageless");
+            p.WaitFor("ageless on");
+        }
         return Poll(p, r => r["running"] == "1" && r["grounded"] == "1" && r["lane"] == "Middle" && Float(r, "z") > 2f, 60);
     }
 
