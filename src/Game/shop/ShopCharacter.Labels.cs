@@ -9,7 +9,7 @@ namespace Game.shop;
 public sealed partial class ShopCharacter
 {
     /// <summary>Where the name of the entry in view stands (design units, centred) and its size and colour.</summary>
-    public Rect nameRect = new(1024, 200, 900, 110);
+    public Rect nameRect = new(1024, 95, 900, 110);
     public int nameSize = 9;
     public Color nameColor = Color.White;
     /// <summary>Where the short "cannot pay" note shows, how long, and the colours of what cannot be paid for.</summary>
@@ -21,7 +21,7 @@ public sealed partial class ShopCharacter
 
     private static readonly Color UnavailableTint = new(0.55f, 0.55f, 0.6f, 0.75f);
     private static readonly Color Shadow = new(0f, 0f, 0f, 0.6f);
-    private WidgetStyle? _nameStyle, _shortStyle, _shadowStyle;
+    private WidgetStyle? _nameStyle, _shortStyle, _shadowStyle, _shortShadowStyle;
     private readonly WidgetStyle _unseenButton = new();
     private Color? _priceColor;
     private double _shortUntil = -1.0;
@@ -79,7 +79,10 @@ public sealed partial class ShopCharacter
         _shortStyle ??= new WidgetStyle { alignment = TextAlign.MiddleCenter };
         _shortStyle.fontSize = GUI_Calculate.FontSize(6);
         _shortStyle.textColor = shortColor;
+        _shortShadowStyle ??= new WidgetStyle { alignment = TextAlign.MiddleCenter, textColor = Shadow };
+        _shortShadowStyle.fontSize = _shortStyle.fontSize;
         var r = Scaled(shortRect);
+        gui.Label(r.Offset(2f, 2f), shortNote, _shortShadowStyle);
         gui.Label(r, shortNote, _shortStyle);
     }
 }
