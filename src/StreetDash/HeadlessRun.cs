@@ -91,17 +91,24 @@ public static class HeadlessRun
         long limit = replay.Frames + 100_000;
         for (long i = 0; i < limit && !player.Done; i++) game.Frame();
         double seconds = watch.Elapsed.TotalSeconds;
-        var ga = Game.run.GameAttribute.gameAttribute;
-        if (ga != null) output.WriteLine(Line(ga.distance, ga.coin, Game.ui.PlayGuiManager.Score(ga), player.Frame, seconds));
+        output.WriteLine(ResultLine(player.Frame, seconds));
         string? fault = player.Done ? player.Fault : "the replay's run never began";
         if (fault == null) return 0;
         error.WriteLine($"StreetDash: the replay did not play as recorded: {fault}.");
         return 1;
     }
 
+    /// <summary>The line for the run in the shared run state: its distance, coins and score, and the frames played.</summary>
+    public static string ResultLine(long frames, double? seconds = null)
+    {
+        var ga = Game.run.GameAttribute.gameAttribute;
+        return ga == null ? "no run" : Line(ga.distance, ga.coin, Game.ui.PlayGuiManager.Score(ga), frames, seconds);
+    }
+
     private static World NewWorld(ulong seed)
         => new(new DiagnosticLog(), seed) { Audio = new SilentAudio(), Preferences = new MemoryPreferenceStore() };
 
-    private static string Line(float distance, float coins, long score, long frames, double seconds)
-        => string.Format(Inv, "distance={0:0.##} coins={1:0} score={2} frames={3} seconds={4:0.###}", distance, coins, score, frames, seconds);
+    private static string Line(float distance, float coins, long score, long frames, double? seconds)
+        => string.Format(Inv, "distance={0:0.##} coins={1:0} score={2} frames={3}", distance, coins, score, frames)
+           + (seconds is { } s ? string.Format(Inv, " seconds={0:0.###}", s) : "");
 }
