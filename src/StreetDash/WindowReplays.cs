@@ -6,7 +6,7 @@ namespace StreetDash;
 
 /// <summary>
 /// Replays in the window: every run is kept in the data folder's "replays" folder, and --replay FILE plays one
-/// once the title is up, printing the same result line as headless play when it ends.
+/// once the title is up; every watched run prints the same result line as headless play when it ends.
 /// </summary>
 public static class WindowReplays
 {
@@ -15,6 +15,8 @@ public static class WindowReplays
     {
         problem = null;
         ReplayRoom.Record(world, new ReplayStore(dataFolder, log));
+        // Each watched run ends with its line on standard output, as headless play prints it.
+        ReplayRoom.Ended = p => output.WriteLine(HeadlessRun.ResultLine(p.Frame) + (p.Fault is { } f ? " fault=\"" + f + "\"" : ""));
         if (options.ReplayPath == null) return true;
         try
         {
@@ -25,7 +27,6 @@ public static class WindowReplays
             problem = e.Message;
             return false;
         }
-        ReplayRoom.Ended = p => output.WriteLine(HeadlessRun.ResultLine(p.Frame) + (p.Fault is { } f ? " fault=\"" + f + "\"" : ""));
         return true;
     }
 }

@@ -34,6 +34,9 @@ public sealed class Replay
     public RunnerStart Start;
     /// <summary>The distance count was already running when the run began, so each frame it counts before the runner moves.</summary>
     public bool CountFirst;
+    /// <summary>The run controller's stretch toward the next speed step and its count of steps, as the run began.</summary>
+    public float SpeedStretch;
+    public int SpeedSteps;
 
     /// <summary>The stretches in order; <see cref="StretchCount"/> of them are in use (the array is reused between runs).</summary>
     public Stretch[] Stretches = new Stretch[1024];
