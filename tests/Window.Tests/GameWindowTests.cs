@@ -26,6 +26,9 @@ public class GameWindowTests
         var play = WaitShown(p, "TitleCanvas/Play", 60);
         Shot(p, "game-title.png");
         Artifacts.Click(window, play[0] + play[2] / 2, play[1] + play[3] / 2);
+        // A fresh player reads "How to play" first; any key starts the run.
+        WaitShown(p, "HowToPlay/Card/Continue", 10);
+        Press("space");
 
         Poll(p, r => r["running"] == "1", 60);
         // An obstacle in the way must not end the run before the moves are seen.
@@ -54,7 +57,7 @@ public class GameWindowTests
     }
 
     // A short real hold, as a finger on a key gives.
-    private static void Press(string key)
+    internal static void Press(string key)
     {
         Artifacts.XDoTool($"keydown {key}");
         Thread.Sleep(80);
@@ -62,7 +65,7 @@ public class GameWindowTests
     }
 
     // The element's rectangle (x, y, width, height in window pixels) once it is drawn and takes presses.
-    private static int[] WaitShown(DemoProcess p, string path, int seconds)
+    internal static int[] WaitShown(DemoProcess p, string path, int seconds)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (true)
