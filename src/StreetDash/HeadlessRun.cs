@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Persistence;
 using Engine.Scene;
+using Game.autopilot;
 using Game.replay;
 using Game.runner;
 
@@ -35,28 +36,18 @@ public static class HeadlessRun
             return 64;
         }
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
-        return Play(assets, options.DataFolder ?? DataFolders.ForGame(), seed, options.Minutes, Pilot(seed), output);
+        return Play(assets, options.DataFolder ?? DataFolders.ForGame(), seed, options.Minutes, w => new Autopilot(w), output);
     }
 
-    // Stand-in until the game's own autopilot is wired in: a seeded, fallible player.
-    private static IRequestSource Pilot(ulong seed) => new RandomPilot(seed);
-
-    private sealed class RandomPilot(ulong seed) : IRequestSource
-    {
-        private readonly Engine.Timing.RandomSource _random = new(seed);
-        public Controller.DirectionInput Next(Controller runner)
-            => _random.Range(0, 25) == 0 ? (Controller.DirectionInput)_random.Range(1, 5) : Controller.DirectionInput.Null;
-    }
-
-    /// <summary>Plays <paramref name="minutes"/> minutes at 60 frames a second; the run under way at the end is kept as cut.</summary>
-    public static int Play(string assets, string dataFolder, ulong seed, double minutes, IRequestSource? source, TextWriter output)
+    /// <summary>Plays <paramref name="minutes"/> minutes at 60 frames a second, steered by the pilot made for the world; the run under way at the end is kept as cut.</summary>
+    public static int Play(string assets, string dataFolder, ulong seed, double minutes, Func<World, IRequestSource> pilot, TextWriter output)
     {
         var store = new ReplayStore(dataFolder);
         float distance = 0f, coins = 0f;
         long score = 0;
         int runs = 0;
         var world = NewWorld(seed);
-        var game = HeadlessGame.Recorded(world, assets, source, r =>
+        var game = HeadlessGame.Recorded(world, assets, pilot(world), r =>
         {
             store.Keep(r);
             distance += r.Distance;

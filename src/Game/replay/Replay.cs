@@ -39,7 +39,8 @@ public sealed class Replay
     public int SpeedSteps;
 
     /// <summary>The stretches in order; <see cref="StretchCount"/> of them are in use (the array is reused between runs).</summary>
-    public Stretch[] Stretches = new Stretch[1024];
+    // Room for an hour-long run of a busy player, so recording does not grow the array in play.
+    public Stretch[] Stretches = new Stretch[32768];
     public int StretchCount;
 
     public long Frames;

@@ -1,4 +1,6 @@
+using Engine.Scene;
 using Game.replay;
+using Game.runner;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Replay;
@@ -9,13 +11,26 @@ public class ReplayTests
 
     public ReplayTests(ITestOutputHelper output) => _out = output;
 
-    [Fact]
-    public void Every_run_of_five_minutes_of_play_replays_to_the_same_runner_position_in_every_frame_and_the_same_result()
+    public static TheoryData<string, ulong> Players => new()
+    {
+        // who plays, world seed
+        { "autopilot", 21 },
+        { "scripted", 21 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Players))]
+    public void Every_run_of_five_minutes_of_play_replays_to_the_same_runner_position_in_every_frame_and_the_same_result(string who, ulong seed)
     {
         // Coins in store, so deaths are followed by paid revivals as well as by result screens and new runs.
-        var runs = ReplayRig.Record(ReplayRig.NewWorld(seed: 21, storedCoins: 3000), new ReplayRig.ScriptedPilot(4), 5 * 60 * 60);
-        Assert.True(runs.Count >= 2, $"{runs.Count} runs");
-        Assert.Contains(runs, r => r.Lines.Contains("revive"));
+        Func<World, IRequestSource> pilot = who == "autopilot" ? w => new Game.autopilot.Autopilot(w) : _ => new ReplayRig.ScriptedPilot(4);
+        var runs = ReplayRig.Record(ReplayRig.NewWorld(seed, storedCoins: 3000), pilot, 5 * 60 * 60);
+        if (who == "scripted")
+        {
+            Assert.True(runs.Count >= 2, $"{runs.Count} runs");
+            Assert.Contains(runs, r => r.Lines.Contains("revive"));
+        }
+        else Assert.Contains(runs, r => r.Positions.Count > 4 * 60 * 60);
         foreach (var run in runs)
         {
             var (player, positions) = ReplayRig.Play(run.Lines);
