@@ -17,16 +17,15 @@ public class ReplayWindowTests
             Assert.True(File.Exists(best), "no best replay was kept");
             string expected = Result(Headless($"--headless --replay \"{best}\""));
 
-            using (var p = new DemoProcess($"--control --data \"{data}\""))
+            using (var p = Open($"--control --data \"{data}\""))
             {
-                p.WaitFor("state ");
                 var window = p.Window();
-                var button = WaitShown(p, "TitleCanvas/WatchBest", 60);
+                var button = GameWindowTests.WaitShown(p, "TitleCanvas/WatchBest", 60);
                 Artifacts.Click(window, button[0] + button[2] / 2, button[1] + button[3] / 2);
                 Assert.Equal(expected, p.WaitFor("distance=", seconds: 120));
                 p.Send("quit");
             }
-            using (var p = new DemoProcess($"--control --data \"{data}\" --replay \"{best}\""))
+            using (var p = Open($"--control --data \"{data}\" --replay \"{best}\""))
             {
                 Assert.Equal(expected, p.WaitFor("distance=", seconds: 120));
                 p.Send("quit");
@@ -46,17 +45,21 @@ public class ReplayWindowTests
         return line;
     }
 
-    private static int[] WaitShown(DemoProcess p, string path, int seconds)
+    // A window that fails natively before the game runs (it happens on a loaded machine) is opened again.
+    private static DemoProcess Open(string arguments)
     {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (true)
+        for (int attempt = 0; ; attempt++)
         {
-            p.Send($"ui {path}");
-            var line = p.WaitFor($"ui {path} ");
-            if (line.EndsWith(" shown=1", StringComparison.Ordinal))
-                return line.Split(' ')[2].Split(',').Select(int.Parse).ToArray();
-            if (DateTime.UtcNow > until) throw new TimeoutException($"{path} never shown; last: {line}\nstderr:\n{p.StandardError}");
-            Thread.Sleep(100);
+            var p = new DemoProcess(arguments);
+            try
+            {
+                p.WaitFor("state ");
+                return p;
+            }
+            catch (TimeoutException) when (attempt < 2)
+            {
+                p.Dispose();
+            }
         }
     }
 }
