@@ -54,7 +54,7 @@ public class GameWindowTests
     }
 
     // A short real hold, as a finger on a key gives.
-    private static void Press(string key)
+    internal static void Press(string key)
     {
         Artifacts.XDoTool($"keydown {key}");
         Thread.Sleep(80);
@@ -62,7 +62,7 @@ public class GameWindowTests
     }
 
     // The element's rectangle (x, y, width, height in window pixels) once it is drawn and takes presses.
-    private static int[] WaitShown(DemoProcess p, string path, int seconds)
+    internal static int[] WaitShown(DemoProcess p, string path, int seconds)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (true)
@@ -76,7 +76,7 @@ public class GameWindowTests
         }
     }
 
-    private static DemoState Poll(DemoProcess p, Func<DemoState, bool> match, int seconds)
+    internal static DemoState Poll(DemoProcess p, Func<DemoState, bool> match, int seconds)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (true)
@@ -93,7 +93,7 @@ public class GameWindowTests
         }
     }
 
-    private static void Shot(DemoProcess p, string name)
+    internal static void Shot(DemoProcess p, string name)
     {
         var path = Artifacts.Path(name);
         p.Send($"shot {path}");
@@ -101,5 +101,5 @@ public class GameWindowTests
         Assert.True(PngImage.Load(path).Width > 0);
     }
 
-    private static float Float(DemoState s, string key) => float.Parse(s[key], System.Globalization.CultureInfo.InvariantCulture);
+    internal static float Float(DemoState s, string key) => float.Parse(s[key], System.Globalization.CultureInfo.InvariantCulture);
 }
