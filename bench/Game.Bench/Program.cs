@@ -39,7 +39,7 @@ var (m, mostBytes) = FrameSample.Run.Over(runs);
 var ga = Game.run.GameAttribute.gameAttribute!;
 var r = last!.Runner!;
 Console.WriteLine($"scene: {last.World.Objects.Count} objects, {last.World.Tasks.Count} running tasks; " +
-                  $"last run: {last.Presses} key presses, {last.Audio.shots} sounds, distance {ga.distance:F0}, speed {ga.speed:F1}, runner at z {r.Owner.Position.Z:F0}");
+                  $"last run: {last.Presses} key presses, {last.Audio.Shots} sounds, distance {ga.distance:F0}, speed {ga.speed:F1}, runner at z {r.Owner.Position.Z:F0}");
 Console.WriteLine($"frame time, median of {Runs} runs x {Frames} frames: {m.Median * 1000:F1} us (99th percentile {m.P99 * 1000:F1} us)");
 Console.WriteLine($"allocated per {Frames} steady frames, median of runs: {m.Bytes} bytes (max {mostBytes})");
 // A runner that stands still measures nothing: say so rather than report an idle frame.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Data;
 using Engine.Input;
 using Engine.Physics;

@@ -12,8 +12,23 @@ public sealed partial class DesktopHost
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Switches between the window and borderless fullscreen on the window's monitor.</summary>
-    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    private bool _appliedFullscreen;
+
+    /// <summary>Switches between the window and borderless fullscreen on the window's monitor, at once.</summary>
+    public void ToggleFullscreen()
+    {
+        World.RenderSettings.fullscreen = !World.RenderSettings.fullscreen;
+        FollowFullscreen();
+    }
+
+    // Only a change of the wanted state toggles: a platform that cannot go fullscreen is not asked every frame.
+    private void FollowFullscreen()
+    {
+        bool wanted = World.RenderSettings.fullscreen;
+        if (wanted == _appliedFullscreen) return;
+        _appliedFullscreen = wanted;
+        if (wanted != IsFullscreen) Raylib.ToggleBorderlessWindowed();
+    }
 
     private void OpenWindow()
     {
@@ -51,6 +66,7 @@ public sealed partial class DesktopHost
             _shownTitle = settings.title;
             Raylib.SetWindowTitle(settings.title ?? "");
         }
+        FollowFullscreen();
         if (settings.icon != null && !ReferenceEquals(settings.icon, _shownIcon))
         {
             _shownIcon = settings.icon;

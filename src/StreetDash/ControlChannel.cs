@@ -5,7 +5,7 @@ namespace StreetDash;
 
 /// <summary>
 /// Commands for window tests, one per line on standard input: "state", "runner", "frames", "shot PATH", "fullscreen",
-/// "ui PATH" (where an interface element lies and whether it takes presses), "quit".
+/// "ui PATH" (where an interface element lies and whether it takes presses), "text PATH" (what a text shows), "quit".
 /// Lines are read on a background thread and carried out on the main thread between frames.
 /// </summary>
 public sealed class ControlChannel
@@ -32,6 +32,7 @@ public sealed class ControlChannel
             else if (line == "runner") state.ReportRunner(host);
             else if (line == "ageless") SetAgeless(state);
             else if (line.StartsWith("ui ", StringComparison.Ordinal)) state.ReportElement(host, line[3..].Trim());
+            else if (line.StartsWith("text ", StringComparison.Ordinal)) state.ReportText(host, line[5..].Trim());
             else if (line == "frames") state.Line($"frames {host.FramesShown}");
             else if (line == "quit") host.RequestClose();
             else if (line == "fullscreen") host.ToggleFullscreen();

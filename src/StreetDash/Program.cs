@@ -14,10 +14,11 @@ if (options == null)
     return 64;
 }
 if (options.CheckData) return DataCheck.Run(options.CheckDataFolder, Console.Out);
+if (options.Headless) return HeadlessRun.Start(options, Console.Out, Console.Error);
 
 // Progress and the log live in the user's data folder (or the one a test names with --data).
 var dataFolder = options.DataFolder ?? DataFolders.ForGame();
-var log = DiagnosticLog.ForGame(dataFolder);
+var log = DiagnosticLog.ForGame(dataFolder, options.Verbose);
 using var preferences = new FilePreferenceStore(dataFolder, log);
 var world = new World(log, options.Seed ?? (ulong)Environment.TickCount64) { Preferences = preferences };
 string startScene;

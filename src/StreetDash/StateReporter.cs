@@ -51,15 +51,26 @@ public sealed class StateReporter
     /// </summary>
     public void ReportElement(DesktopHost host, string path)
     {
-        var slash = path.IndexOf('/');
-        var root = host.World.FindObject(slash < 0 ? path : path[..slash]);
-        var obj = root == null || slash < 0 ? root : root.FindChild(path[(slash + 1)..]);
-        var e = obj?.GetComponent<Engine.Ui.UiElement>();
+        var e = Find(host, path)?.GetComponent<Engine.Ui.UiElement>();
         if (e == null) { Line($"ui {path} none"); return; }
         bool laidOut = false;
         foreach (var drawn in host.World.Ui.Elements) laidOut |= drawn == e;
         bool shown = laidOut && e.IsActiveAndEnabled && e.GroupOpacity > 0f && host.World.Ui.HandlerAt(Centre(e.ScreenRect)) == e;
         Line($"ui {path} {R(e.ScreenRect)} shown={(shown ? 1 : 0)}");
+    }
+
+    /// <summary>"text PATH VALUE": what the interface text at the path shows now.</summary>
+    public void ReportText(DesktopHost host, string path)
+    {
+        var t = Find(host, path)?.GetComponent<Engine.Ui.UiText>();
+        Line(t == null ? $"text {path} none" : $"text {path} {t.text}");
+    }
+
+    private static Engine.Scene.SceneObject? Find(DesktopHost host, string path)
+    {
+        var slash = path.IndexOf('/');
+        var root = host.World.FindObject(slash < 0 ? path : path[..slash]);
+        return root == null || slash < 0 ? root : root.FindChild(path[(slash + 1)..]);
     }
 
     private static Vector2 Centre(Rect r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);

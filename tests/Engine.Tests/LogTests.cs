@@ -11,11 +11,13 @@ public sealed class LogTests : IDisposable
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 
-    [Fact]
-    public void GameLogWritesExactLinesToStandardErrorAndAFileBesideThePreferences()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GameLogWritesExactLinesToAFileBesideThePreferencesAndToStandardErrorOnlyWhenEchoing(bool echo)
     {
         var err = new StringWriter();
-        using (var log = DiagnosticLog.ForGame(_folder))
+        using (var log = DiagnosticLog.ForGame(_folder, echo))
         {
             log.StandardError = err;
             log.Info("SaveCoin5");
@@ -28,7 +30,7 @@ public sealed class LogTests : IDisposable
             "[Singleton] Instance 'Analytics' already destroyed on application quit. Won't create again - returning null.",
         };
         Assert.Equal(expected, File.ReadAllLines(Path.Combine(_folder, "game.log")));
-        Assert.Equal(expected, err.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(echo ? expected : Array.Empty<string>(), err.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Fact]

@@ -26,6 +26,9 @@ public class GameWindowTests
         var play = WaitShown(p, "TitleCanvas/Play", 60);
         Shot(p, "game-title.png");
         Artifacts.Click(window, play[0] + play[2] / 2, play[1] + play[3] / 2);
+        // A fresh player reads "How to play" first; any key starts the run.
+        WaitShown(p, "HowToPlay/Card/Continue", 10);
+        Press("space");
 
         Poll(p, r => r["running"] == "1", 60);
         // An obstacle in the way must not end the run before the moves are seen.

@@ -139,7 +139,7 @@ public sealed class ClipPlayer : Component
 
     public float Weight(string name) => Find(name)?.Weight ?? 0f;
 
-    /// <summary>Advances the playing clips by <paramref name="dt"/> seconds and writes the blended pose.</summary>
+    /// <summary>Advances the playing clips by <paramref name="dt"/> seconds and writes the blended pose (when the world is drawn).</summary>
     public void Advance(float dt)
     {
         var states = States;
@@ -156,7 +156,7 @@ public sealed class ClipPlayer : Component
             }
             if (s.TargetWeight <= 0f && s.Weight <= 0f) Rewind(s);
         }
-        Sample();
+        if (World.RenderSettings.Drawn) Sample();
         for (int i = 0; i < states.Count; i++)
         {
             var s = states[i];

@@ -6,7 +6,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
 /// Plain text diagnostic lines, each message written as it is (the game's own lines are exact texts).
-/// Written to standard error and, when opened, to a log file; tests capture the entries instead.
+/// Written to a log file when one is opened and, when asked, to standard error; tests capture the entries instead.
 /// </summary>
 public sealed class DiagnosticLog : IDisposable
 {
@@ -33,10 +33,13 @@ public sealed class DiagnosticLog : IDisposable
 
     public static DiagnosticLog ForConsole() => new() { WriteToStandardError = true };
 
-    /// <summary>The game's log: standard error plus "game.log" in <paramref name="folder"/> (beside the preferences).</summary>
-    public static DiagnosticLog ForGame(string folder)
+    /// <summary>
+    /// The game's log: "game.log" in <paramref name="folder"/> (beside the preferences), echoed to standard error
+    /// only when <paramref name="echo"/> is set; the console of a player stays quiet.
+    /// </summary>
+    public static DiagnosticLog ForGame(string folder, bool echo = false)
     {
-        var log = ForConsole();
+        var log = new DiagnosticLog { WriteToStandardError = echo };
         log.OpenFile(Path.Combine(folder, DefaultFileName));
         return log;
     }

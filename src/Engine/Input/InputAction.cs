@@ -19,4 +19,6 @@ public enum InputAction
     MenuNext,
     MenuPress,
     MenuBack,
+    /// <summary>Sound off and on again, anywhere in the game.</summary>
+    Mute,
 }

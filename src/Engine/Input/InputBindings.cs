@@ -49,6 +49,7 @@ public sealed class InputBindings
         Set(InputAction.MenuNext, new[] { Key.Tab }, PadButton.RightShoulder);
         Set(InputAction.MenuPress, new[] { Key.Enter, Key.Space }, PadButton.FaceDown);
         Set(InputAction.MenuBack, new[] { Key.Escape, Key.Backspace }, PadButton.FaceRight, PadButton.Back);
+        Set(InputAction.Mute, new[] { Key.M });
     }
 
     /// <summary>

@@ -36,6 +36,9 @@ public sealed class CapsuleMover : Collider
     /// <summary>Contact sides of the last <see cref="Move"/>.</summary>
     public ContactFlags LastFlags { get; private set; }
 
+    /// <summary>Takes up the contacts of an earlier last move, so recorded motion continues as it went on then.</summary>
+    public void ContinueFrom(ContactFlags lastFlags) => LastFlags = lastFlags;
+
     /// <summary>The last move touched ground below.</summary>
     public bool IsGrounded => (LastFlags & ContactFlags.Below) != 0;
 

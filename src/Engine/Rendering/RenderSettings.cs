@@ -22,6 +22,14 @@ public sealed class RenderSettings
     public string title = "Street Dash";
     /// <summary>Window icon; none keeps the system's.</summary>
     public Texture? icon;
+    /// <summary>The window fills its monitor; the desktop host follows this, and its fullscreen keys flip it.</summary>
+    public bool fullscreen;
+
+    /// <summary>
+    /// Whether anything draws this world. Headless play switches it off; clip players then keep their clips'
+    /// times but write no poses, which only change what is seen.
+    /// </summary>
+    public bool Drawn { get; set; } = true;
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;

@@ -36,6 +36,9 @@ public sealed class FrameClock
     /// </summary>
     public bool Held { get; set; }
 
+    /// <summary>Carries the smoothing on from a value seen earlier, so a recorded stretch of frames replays with the same smoothed time.</summary>
+    public void ContinueSmoothingFrom(float smoothDelta) => SmoothDelta = smoothDelta;
+
     internal void Advance(float rawDelta, double realTime)
     {
         if (float.IsNaN(rawDelta) || rawDelta < 0f) rawDelta = 0f;

@@ -44,6 +44,7 @@ public sealed class GameAttribute : Component
     /// <summary>Starts a fresh run.</summary>
     public void Reset()
     {
+        RunRequests.Observer?.RunStarting(World);
         distance = 0f;
         coin = 0f;
         revivalCount = 0;
@@ -70,6 +71,7 @@ public sealed class GameAttribute : Component
         ageless = false;
         deleyDetect = false;
         revivalCount += 1;
+        RunRequests.Observer?.Revived();
         ResetWorld();
     }
 

@@ -113,5 +113,6 @@ public sealed partial class GameController : Component
         if (ga != null) GameData.SaveCoin(GameData.LoadCoin() + (int)ga.coin);
         distanceCheck = 0f;
         countAddSpeed = 0;
+        if (ga != null) RunRequests.Observer?.RunEnded(ga);
     }
 }

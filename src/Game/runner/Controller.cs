@@ -95,6 +95,7 @@ public sealed partial class Controller : Component
                     if (keyInput) KeyInput();
                     if (touchInput) DirectionAngleInput();
                 }
+                RunRequests.Observer?.RequestTaken(this, directInput);
                 CheckLane();
                 MoveForward();
             }

@@ -7,4 +7,7 @@ namespace Game.runner;
 public static class RunRequests
 {
     public static IRequestSource? Source;
+
+    /// <summary>Who watches the runs (a replay recorder or player); null for nobody.</summary>
+    public static IRunObserver? Observer;
 }

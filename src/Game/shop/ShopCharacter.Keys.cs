@@ -38,7 +38,12 @@ public sealed partial class ShopCharacter
             else SelectInView();
             return false;
         }
-        if (a.Down(InputAction.MenuBack)) Back();
+        if (a.Down(InputAction.MenuBack))
+        {
+            // The title that comes back must not take the same Escape as its own (it would ask to quit).
+            World.Ui.TakeKeys();
+            Back();
+        }
         return false;
     }
 

@@ -53,12 +53,12 @@ public sealed partial class Item : Component
         Owner.LocalPosition = ParkingPosition;
     }
 
-    /// <summary>Creates the pickup effect on the runner, riding along 0.5 above its origin.</summary>
+    /// <summary>Shows the pickup effect on the runner, riding along 0.5 above its origin (a parked one when there is one).</summary>
     public void initEffect(SceneObject? template)
     {
         var runner = Controller.instace;
         if (template == null || runner == null) return;
-        var effect = World.Instantiate(template, runner.Owner.Position, Quaternion.Identity);
+        var effect = EffectPool.Of(World).Take(template, runner.Owner.Position);
         effect.SetParent(runner.Owner);
         effect.LocalPosition += new Vector3(0f, 0.5f, 0f);
     }

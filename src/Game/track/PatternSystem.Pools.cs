@@ -70,6 +70,8 @@ public sealed partial class PatternSystem
                 item.itemID = k + 1;
                 pool.itemList.Add(item);
             }
+            // Pickup effects are shown again and again: a few of each are made now, none during play.
+            if (pool.itemList.Count > 0 && pool.itemList[0].effectHit is { } effect) EffectPool.Of(World).Fill(effect, EffectsPerKind);
             yield return Wait.NextFrame;
         }
         loadingPercent = 70f;
@@ -116,6 +118,9 @@ public sealed partial class PatternSystem
 
     // A template without its component is a data fault; the street still loads (and the log says which template),
     // rather than the loading chain dying half-way with the loading bar stuck.
+    // Enough for the coins a magnet pulls in within one effect's time (twelve were seen to run short).
+    private const int EffectsPerKind = 24;
+
     private T Part<T>(SceneObject obj, SceneObject template) where T : Component, new()
     {
         var part = obj.GetComponent<T>();

@@ -17,7 +17,14 @@ public sealed class HomeController : Component
     }
 
     /// <summary>Bound to the title's Play button; the scene manager flashes its fade into the game.</summary>
-    public void PlayButtonClick() => ScenesManager.instance?.Load(SceneEnum.Game);
+    public void PlayButtonClick()
+    {
+        // The player's first Play ever reads "How to play" first; the game opens when the card goes.
+        if (Game.screens.HowToPlay.BeforeFirstRun(World, OpenGame)) return;
+        OpenGame();
+    }
+
+    private static void OpenGame() => ScenesManager.instance?.Load(SceneEnum.Game);
 
     /// <summary>Bound to the title's Shop button. The shop opens at once, whether or not the rating prompt comes up over it.</summary>
     public void ShopButtonClick()

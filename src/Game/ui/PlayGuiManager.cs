@@ -51,8 +51,12 @@ public sealed partial class PlayGuiManager : Component
         var street = PatternSystem.instance;
         var ga = GameAttribute.gameAttribute;
         if (street == null || !street.loadingComplete || ga == null) return;
-        if (goldText != null) goldText.text = _gold.Of((int)ga.coin);
-        if (scoreText != null) scoreText.text = _score.Of(Score(ga));
+        // Every new number is a new string; a world nobody draws (headless play) does not make them.
+        if (World.RenderSettings.Drawn)
+        {
+            if (goldText != null) goldText.text = _gold.Of((int)ga.coin);
+            if (scoreText != null) scoreText.text = _score.Of(Score(ga));
+        }
         EnableGroup(playGroup);
     }
 

@@ -4,16 +4,30 @@ using Engine.Ui;
 
 namespace Game.ui;
 
-/// <summary>The title's line of stored progress, best score and coins, read afresh every time the title is shown.</summary>
+/// <summary>
+/// The title's line of stored progress, best score and coins, following the store every frame (so an erase or a
+/// reward shows at once); the texts are made again only when a number changes.
+/// </summary>
 public sealed class TitleReadout : Component
 {
     public UiText? best;
     public UiText? coins;
 
-    protected override void OnEnabled()
+    private int _best = -1, _coins = -1;
+
+    protected override void OnEnabled() => Refresh();
+
+    protected override void OnStep() => Refresh();
+
+    private void Refresh()
     {
         var p = World.Preferences;
-        if (best != null) best.text = "Best " + p.GetInt("Score", 0).ToString(CultureInfo.InvariantCulture);
-        if (coins != null) coins.text = "Coins " + p.GetInt("Coin", 0).ToString(CultureInfo.InvariantCulture);
+        int b = p.GetInt("Score", 0), c = p.GetInt("Coin", 0);
+        if (best != null && b != _best)
+            best.text = "Best " + b.ToString(CultureInfo.InvariantCulture);
+        if (coins != null && c != _coins)
+            coins.text = "Coins " + c.ToString(CultureInfo.InvariantCulture);
+        _best = b;
+        _coins = c;
     }
 }

@@ -105,5 +105,6 @@ internal sealed class RunnerRig
         AdsControl._instance = null;
         AdNetwork.Clear();
         RunRequests.Source = null;
+        RunRequests.Observer = null;
     }
 }

@@ -6,7 +6,7 @@ using Game.ui;
 
 namespace Game.Tests.Ui;
 
-/// <summary>A fresh host for the shipped screens: shared instances of earlier tests forgotten, a GUI pass, the game scene registered.</summary>
+/// <summary>A fresh host for the shipped screens: shared instances of earlier tests forgotten, a GUI pass, the first-run card seen, the game scene registered.</summary>
 internal static class MenuHost
 {
     public static TestHost Fresh(ulong seed)
@@ -18,6 +18,8 @@ internal static class MenuHost
         RatePrompt.Current = null;
         var host = new TestHost(seed);
         host.UseGui();
+        // The first-run card was seen, so Play opens the game at once.
+        host.Preferences.SetInt(Game.settings.GameSettings.HowToPlayKey, 1);
         GameScene.Register(host.World, StreetScene.Assets);
         return host;
     }

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Bench;
+using Engine.Audio;
+using Engine.Data;
+using Engine.Diagnostics;
+using Engine.Persistence;
+using Engine.Scene;
+using Game.replay;
+using Game.runner;
+
+// The whole game for one hour of play at 1/60 s: shipped scene, self-playing runner, pickups, deaths, revivals,
+// result screens and new runs, each run recorded as a replay in memory. Prints frames per second, the median and
+// 99th percentile frame time, bytes per frame after the first minute, and the figures of each ten-minute block.
+const int Frames = 216_000;
+const int FirstMinute = 3600;
+const int Block = 36_000;
+ulong seed = args.Length > 0 && ulong.TryParse(args[0], out var s) ? s : 3;
+// "where" as the second argument names the types allocated after the first minute (the listener slows the run).
+using var where = args.Length > 1 && args[1] == "where" ? new Play.Bench.AllocationTypes() : null;
+
+var assets = SceneDataLoader.FindAssetFolder() ?? throw new DirectoryNotFoundException("the game's assets folder");
+var world = new World(new DiagnosticLog(), seed) { Audio = new SilentAudio(), Preferences = new MemoryPreferenceStore() };
+int runs = 0;
+var game = HeadlessGame.Recorded(world, assets, Pilot.For(seed), _ => runs++);
+
+var sample = new FrameSample(Frames);
+var times = new double[Frames];
+long bytesAfterFirstMinute = 0;
+var watch = Stopwatch.StartNew();
+sample.Begin();
+for (int i = 0; i < Frames; i++)
+{
+    if (i == FirstMinute)
+    {
+        bytesAfterFirstMinute = GC.GetAllocatedBytesForCurrentThread();
+        where?.Start();
+    }
+    sample.StartFrame();
+    game.Frame();
+    times[i] = sample.StopFrame();
+}
+double seconds = watch.Elapsed.TotalSeconds;
+bytesAfterFirstMinute = GC.GetAllocatedBytesForCurrentThread() - bytesAfterFirstMinute;
+var all = sample.End();
+
+var ga = Game.run.GameAttribute.gameAttribute!;
+Console.WriteLine($"one hour of play: {Frames} frames in {seconds:F2} s = {Frames / seconds:F0} frames per second; " +
+                  $"{runs} runs, {game.Driver!.Revivals} revivals, {GC.CollectionCount(0)} gen-0 collections, {world.Objects.Count} objects at the end");
+Console.WriteLine($"frame time: p50 {all.Median * 1000:F1} us, p99 {all.P99 * 1000:F1} us, slowest {all.Slowest:F2} ms");
+Console.WriteLine($"bytes per frame after the first minute: {(double)bytesAfterFirstMinute / (Frames - FirstMinute):F2} ({bytesAfterFirstMinute} bytes); whole hour {(double)all.Bytes / Frames:F2}");
+where?.Print(Console.Out);
+for (int b = 0; b < Frames / Block; b++)
+{
+    double sum = 0;
+    for (int i = b * Block; i < (b + 1) * Block; i++) sum += times[i];
+    Console.WriteLine($"  minutes {b * 10,2}-{b * 10 + 10,2}: {sum / 1000:F2} s");
+}
+Console.WriteLine(seconds <= 5 ? "goal met: one hour in at most 5 s" : "goal MISSED: one hour takes more than 5 s");
+Console.WriteLine(bytesAfterFirstMinute == 0 ? "goal met: 0 bytes per frame after the first minute" : "goal MISSED: frames allocate after the first minute");
+if (ga.distance <= 0f && runs == 0) Console.WriteLine("MEASURED NOTHING: no run was played");
+
+/// <summary>The self-playing runner of the measurement.</summary>
+internal static class Pilot
+{
+    public static IRequestSource For(ulong seed) => new RandomPilot(seed);
+
+    private sealed class RandomPilot(ulong seed) : IRequestSource
+    {
+        private readonly Engine.Timing.RandomSource _random = new(seed);
+        public Controller.DirectionInput Next(Controller runner)
+            => _random.Range(0, 25) == 0 ? (Controller.DirectionInput)_random.Range(1, 5) : Controller.DirectionInput.Null;
+    }
+}

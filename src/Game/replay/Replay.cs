@@ -1,0 +1,79 @@
+using static Game.runner.Controller;
+
+namespace Game.replay;
+
+/// <summary>
+/// One recorded run: what it started from (random seed, smoothed frame time, runner, stored coins and best
+/// score) and every frame's time, pause, request and revival, kept as stretches of equal frames, with the
+/// result it reached.
+/// </summary>
+public sealed class Replay
+{
+    /// <summary>Frames in a row that are alike. <see cref="Asked"/> false means the runner took no request in them.</summary>
+    public struct Stretch
+    {
+        public float FrameTime;
+        public bool Held;
+        public bool Paused;
+        public bool Asked;
+        public DirectionInput Request;
+        public int Count;
+        /// <summary>A revival was paid at the end of this stretch's last frame.</summary>
+        public bool Revive;
+
+        public readonly bool SameFrame(in Stretch o) =>
+            FrameTime.Equals(o.FrameTime) && Held == o.Held && Paused == o.Paused && Asked == o.Asked && Request == o.Request;
+    }
+
+    public string GameVersion = ReplayVersion.Game;
+    public ulong Seed;
+    public float SmoothFrameTime;
+    public int Runner;
+    public int StoredCoins;
+    public int BestScore;
+    public RunnerStart Start;
+    /// <summary>The distance count was already running when the run began, so each frame it counts before the runner moves.</summary>
+    public bool CountFirst;
+
+    /// <summary>The stretches in order; <see cref="StretchCount"/> of them are in use (the array is reused between runs).</summary>
+    public Stretch[] Stretches = new Stretch[1024];
+    public int StretchCount;
+
+    public long Frames;
+    public float Distance;
+    public float Coins;
+    public int Score;
+
+    /// <summary>Adds one frame, joining it to the last stretch when alike.</summary>
+    public void Add(in Stretch frame)
+    {
+        if (StretchCount > 0)
+        {
+            ref var last = ref Stretches[StretchCount - 1];
+            if (!last.Revive && last.SameFrame(frame)) { last.Count++; Frames++; return; }
+        }
+        if (StretchCount == Stretches.Length) Array.Resize(ref Stretches, Stretches.Length * 2);
+        Stretches[StretchCount] = frame;
+        Stretches[StretchCount].Count = 1;
+        Stretches[StretchCount].Revive = false;
+        StretchCount++;
+        Frames++;
+    }
+
+    /// <summary>Marks a paid revival after the frame added last.</summary>
+    public void ReviveAfterLastFrame()
+    {
+        if (StretchCount > 0) Stretches[StretchCount - 1].Revive = true;
+    }
+
+    /// <summary>Empties the replay for a new run, keeping its storage.</summary>
+    public void Clear()
+    {
+        StretchCount = 0;
+        Frames = 0;
+        Distance = 0f;
+        Coins = 0f;
+        Score = 0;
+        GameVersion = ReplayVersion.Game;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Text;
+using static Game.runner.Controller;
+
+namespace Game.replay;
+
+/// <summary>
+/// The replay's text file. A header of named values, then one line per stretch of alike frames:
+/// <c>f FRAMETIME REQUEST COUNT [paused] [held]</c> (REQUEST is N, L, R, U, D, or - when the runner took none),
+/// a <c>revive</c> line after the frame a revival was paid in, and an <c>end</c> line with the result.
+/// Frame times are written so they read back to the same bits.
+/// </summary>
+public static class ReplayFile
+{
+    public const string Magic = "StreetDash replay";
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    public static void Write(Replay r, TextWriter w)
+    {
+        w.Write(Magic); w.Write(' '); w.WriteLine(ReplayVersion.Format.ToString(Inv));
+        w.Write("game "); w.WriteLine(r.GameVersion);
+        w.Write("seed "); w.WriteLine(r.Seed.ToString(Inv));
+        w.Write("smooth "); w.WriteLine(r.SmoothFrameTime.ToString("R", Inv));
+        w.Write("runner "); w.WriteLine(r.Runner.ToString(Inv));
+        w.Write("coins "); w.WriteLine(r.StoredCoins.ToString(Inv));
+        w.Write("best "); w.WriteLine(r.BestScore.ToString(Inv));
+        w.Write("start "); w.WriteLine(r.Start.Words());
+        w.Write("order "); w.WriteLine(r.CountFirst ? "count-first" : "runner-first");
+        w.WriteLine("frames");
+        for (int i = 0; i < r.StretchCount; i++)
+        {
+            ref readonly var s = ref r.Stretches[i];
+            w.Write("f ");
+            w.Write(s.FrameTime.ToString("R", Inv));
+            w.Write(' ');
+            w.Write(s.Asked ? Letter(s.Request) : '-');
+            w.Write(' ');
+            w.Write(s.Count.ToString(Inv));
+            if (s.Paused) w.Write(" paused");
+            if (s.Held) w.Write(" held");
+            w.WriteLine();
+            if (s.Revive) w.WriteLine("revive");
+        }
+        w.Write("end frames="); w.Write(r.Frames.ToString(Inv));
+        w.Write(" distance="); w.Write(r.Distance.ToString("R", Inv));
+        w.Write(" coins="); w.Write(r.Coins.ToString("R", Inv));
+        w.Write(" score="); w.WriteLine(r.Score.ToString(Inv));
+    }
+
+    /// <summary>Writes the replay to <paramref name="path"/> through a temporary file, so a crash never leaves half a replay.</summary>
+    public static void Save(Replay r, string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        string temp = path + ".new";
+        using (var w = new StreamWriter(temp, false, new UTF8Encoding(false))) Write(r, w);
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>Reads a replay file; a missing, damaged or foreign file throws <see cref="ReplayFileException"/> with a sentence naming the file and line.</summary>
+    public static Replay Load(string path)
+    {
+        string[] lines;
+        try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ReplayFileException($"The replay {path} cannot be read: {e.Message}");
+        }
+        return Parse(lines, path);
+    }
+
+    public static Replay Parse(IReadOnlyList<string> lines, string name)
+    {
+        var r = new Replay();
+        int n = 0;
+        string Line() => n < lines.Count ? lines[n++].Trim() : throw Damaged(name, n + 1, "the file ends early");
+
+        string first = Line();
+        if (!first.StartsWith(Magic + " ", StringComparison.Ordinal))
+            throw new ReplayFileException($"{name} is not a Street Dash replay (line 1).");
+        if (!int.TryParse(first.AsSpan(Magic.Length + 1), NumberStyles.None, Inv, out int format) || format != ReplayVersion.Format)
+            throw new ReplayFileException($"The replay {name} is in another file format ({first[(Magic.Length + 1)..]}); this game reads format {ReplayVersion.Format}.");
+        r.GameVersion = Value(Line(), "game", name, n);
+        if (r.GameVersion != ReplayVersion.Game)
+            throw new ReplayFileException($"The replay {name} was recorded by Street Dash {r.GameVersion} and cannot be played by version {ReplayVersion.Game}.");
+        r.Seed = Number(Value(Line(), "seed", name, n), name, n, s => ulong.Parse(s, NumberStyles.None, Inv));
+        r.SmoothFrameTime = FrameTime(Value(Line(), "smooth", name, n), name, n);
+        r.Runner = Number(Value(Line(), "runner", name, n), name, n, s => int.Parse(s, NumberStyles.None, Inv));
+        r.StoredCoins = Number(Value(Line(), "coins", name, n), name, n, s => int.Parse(s, NumberStyles.None, Inv));
+        r.BestScore = Number(Value(Line(), "best", name, n), name, n, s => int.Parse(s, NumberStyles.None, Inv));
+        r.Start = RunnerStart.Parse(Value(Line(), "start", name, n)) ?? throw Damaged(name, n, "the runner's start needs ten numbers");
+        r.CountFirst = Value(Line(), "order", name, n) switch
+        {
+            "count-first" => true,
+            "runner-first" => false,
+            var other => throw Damaged(name, n, $"'{other}' is not an order"),
+        };
+        if (Line() != "frames") throw Damaged(name, n, "'frames' was expected");
+        while (true)
+        {
+            string line = Line();
+            if (line == "revive")
+            {
+                if (r.StretchCount == 0) throw Damaged(name, n, "a revival comes before any frame");
+                r.ReviveAfterLastFrame();
+                continue;
+            }
+            if (line.StartsWith("end ", StringComparison.Ordinal)) { ReadEnd(r, line, name, n); break; }
+            AddStretch(r, line, name, n);
+        }
+        for (; n < lines.Count; n++)
+            if (lines[n].Trim().Length > 0) throw Damaged(name, n + 1, "text follows the end line");
+        return r;
+    }
+
+    private static void AddStretch(Replay r, string line, string name, int n)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 4 || parts[0] != "f") throw Damaged(name, n, "a frame line 'f TIME REQUEST COUNT' was expected");
+        var s = new Replay.Stretch { FrameTime = FrameTime(parts[1], name, n) };
+        if (parts[2] == "-") s.Asked = false;
+        else if (parts[2].Length == 1 && FromLetter(parts[2][0]) is { } req) { s.Asked = true; s.Request = req; }
+        else throw Damaged(name, n, $"'{parts[2]}' is not a request");
+        if (!int.TryParse(parts[3], NumberStyles.None, Inv, out int count) || count < 1) throw Damaged(name, n, $"'{parts[3]}' is not a frame count");
+        for (int i = 4; i < parts.Length; i++)
+        {
+            if (parts[i] == "paused") s.Paused = true;
+            else if (parts[i] == "held") s.Held = true;
+            else throw Damaged(name, n, $"'{parts[i]}' is not a frame flag");
+        }
+        // Stored stretches are never joined here: a count is taken as written.
+        if (r.StretchCount == r.Stretches.Length) Array.Resize(ref r.Stretches, r.Stretches.Length * 2);
+        s.Count = count;
+        r.Stretches[r.StretchCount++] = s;
+        r.Frames += count;
+    }
+
+    private static void ReadEnd(Replay r, string line, string name, int n)
+    {
+        long frames = -1;
+        bool distance = false, coins = false, score = false;
+        foreach (var part in line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1))
+        {
+            int eq = part.IndexOf('=');
+            string key = eq > 0 ? part[..eq] : part, value = eq > 0 ? part[(eq + 1)..] : "";
+            switch (key)
+            {
+                case "frames": frames = Number(value, name, n, s => long.Parse(s, NumberStyles.None, Inv)); break;
+                case "distance": r.Distance = Float(value, name, n); distance = true; break;
+                case "coins": r.Coins = Float(value, name, n); coins = true; break;
+                case "score": r.Score = Number(value, name, n, s => int.Parse(s, NumberStyles.AllowLeadingSign, Inv)); score = true; break;
+                default: throw Damaged(name, n, $"'{part}' is not part of the end line");
+            }
+        }
+        if (frames < 0 || !distance || !coins || !score) throw Damaged(name, n, "the end line needs frames, distance, coins and score");
+        if (frames != r.Frames) throw Damaged(name, n, $"the end line counts {frames} frames but the file holds {r.Frames}");
+    }
+
+    private static string Value(string line, string key, string name, int n)
+    {
+        if (!line.StartsWith(key + " ", StringComparison.Ordinal)) throw Damaged(name, n, $"'{key}' was expected");
+        return line[(key.Length + 1)..].Trim();
+    }
+
+    private static float FrameTime(string s, string name, int n)
+    {
+        float t = Float(s, name, n);
+        if (t < 0f || t > 1f) throw Damaged(name, n, $"{s} is not a frame time");
+        return t;
+    }
+
+    private static float Float(string s, string name, int n)
+        => float.TryParse(s, NumberStyles.Float, Inv, out float v) && float.IsFinite(v) ? v : throw Damaged(name, n, $"'{s}' is not a number");
+
+    private static T Number<T>(string s, string name, int n, Func<string, T> parse)
+    {
+        try { return parse(s); }
+        catch (Exception e) when (e is FormatException or OverflowException) { throw Damaged(name, n, $"'{s}' is not a whole number"); }
+    }
+
+    private static ReplayFileException Damaged(string name, int line, string what)
+        => new($"The replay {name} is damaged at line {line}: {what}.");
+
+    private static char Letter(DirectionInput d) => d switch
+    {
+        DirectionInput.Left => 'L',
+        DirectionInput.Right => 'R',
+        DirectionInput.Up => 'U',
+        DirectionInput.Down => 'D',
+        _ => 'N',
+    };
+
+    private static DirectionInput? FromLetter(char c) => c switch
+    {
+        'N' => DirectionInput.Null,
+        'L' => DirectionInput.Left,
+        'R' => DirectionInput.Right,
+        'U' => DirectionInput.Up,
+        'D' => DirectionInput.Down,
+        _ => null,
+    };
+}

@@ -1,0 +1,83 @@
+using Engine.Persistence;
+
+namespace Game.settings;
+
+/// <summary>
+/// The player's settings, typed, each kept in the preference store the moment it changes. Volumes are whole
+/// percentages in the store so a value read back is exactly the one shown.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string MusicKey = "Settings.MusicVolume", EffectsKey = "Settings.EffectsVolume", MutedKey = "Settings.Muted",
+        FullscreenKey = "Settings.Fullscreen", FpsKey = "Settings.ShowFps", HowToPlayKey = "Settings.HowToPlaySeen";
+    public const int DefaultVolumePercent = 80;
+
+    private readonly IPreferenceStore _store;
+    private int _music, _effects;
+    private bool _muted, _fullscreen, _showFps, _howToPlaySeen;
+
+    /// <summary>After every change of any value.</summary>
+    public event Action? Changed;
+
+    private GameSettings(IPreferenceStore store) => _store = store;
+
+    /// <summary>The stored settings; absent or damaged values read as their defaults.</summary>
+    public static GameSettings Load(IPreferenceStore store)
+    {
+        var s = new GameSettings(store)
+        {
+            _music = Percent(store.GetInt(MusicKey, DefaultVolumePercent)),
+            _effects = Percent(store.GetInt(EffectsKey, DefaultVolumePercent)),
+            _muted = store.GetInt(MutedKey, 0) != 0,
+            _fullscreen = store.GetInt(FullscreenKey, 0) != 0,
+            _showFps = store.GetInt(FpsKey, 0) != 0,
+            _howToPlaySeen = store.GetInt(HowToPlayKey, 0) != 0,
+        };
+        return s;
+    }
+
+    /// <summary>Music level, 0 to 100.</summary>
+    public int MusicPercent { get => _music; set => Set(ref _music, Percent(value), MusicKey); }
+    /// <summary>Effects level, 0 to 100.</summary>
+    public int EffectsPercent { get => _effects; set => Set(ref _effects, Percent(value), EffectsKey); }
+    public bool Muted { get => _muted; set => Set(ref _muted, value, MutedKey); }
+    public bool Fullscreen { get => _fullscreen; set => Set(ref _fullscreen, value, FullscreenKey); }
+    public bool ShowFps { get => _showFps; set => Set(ref _showFps, value, FpsKey); }
+    /// <summary>The first run's "How to play" overlay was shown and dismissed.</summary>
+    public bool HowToPlaySeen { get => _howToPlaySeen; set => Set(ref _howToPlaySeen, value, HowToPlayKey); }
+
+    public float MusicVolume => _music / 100f;
+    public float EffectsVolume => _effects / 100f;
+
+    /// <summary>Writes every value, for a store that was just emptied (erasing progress keeps the settings).</summary>
+    public void SaveAll()
+    {
+        _store.SetInt(MusicKey, _music);
+        _store.SetInt(EffectsKey, _effects);
+        _store.SetInt(MutedKey, _muted ? 1 : 0);
+        _store.SetInt(FullscreenKey, _fullscreen ? 1 : 0);
+        _store.SetInt(FpsKey, _showFps ? 1 : 0);
+        _store.SetInt(HowToPlayKey, _howToPlaySeen ? 1 : 0);
+    }
+
+    /// <summary>A slider's 0..1 as a whole percentage.</summary>
+    public static int PercentOf(float level) => float.IsNaN(level) ? 0 : Percent((int)MathF.Round(level * 100f));
+
+    private static int Percent(int v) => Math.Clamp(v, 0, 100);
+
+    private void Set(ref int field, int value, string key)
+    {
+        if (field == value) return;
+        field = value;
+        _store.SetInt(key, value);
+        Changed?.Invoke();
+    }
+
+    private void Set(ref bool field, bool value, string key)
+    {
+        if (field == value) return;
+        field = value;
+        _store.SetInt(key, value ? 1 : 0);
+        Changed?.Invoke();
+    }
+}

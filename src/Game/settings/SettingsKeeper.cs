@@ -1,0 +1,65 @@
+using Engine.Input;
+using Engine.Scene;
+
+namespace Game.settings;
+
+/// <summary>
+/// Holds the player's settings for the whole game: loads them from the preference store when the scene is
+/// created and applies them at once and after every change (audio levels and mute, fullscreen, the frame-rate
+/// readout). The mute key works on every screen; a fullscreen switched by the window's own keys is kept too.
+/// </summary>
+public sealed class SettingsKeeper : Component
+{
+    public static SettingsKeeper? instance;
+
+    /// <summary>The frame-rate readout, shown while the setting asks for it.</summary>
+    public SceneObject? fpsReadout;
+
+    private GameSettings? _values;
+
+    /// <summary>The settings, loaded on first use.</summary>
+    public GameSettings Values
+    {
+        get
+        {
+            if (_values == null)
+            {
+                _values = GameSettings.Load(World.Preferences);
+                _values.Changed += Apply;
+            }
+            return _values;
+        }
+    }
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnStarted() => Apply();
+
+    /// <summary>The keeper of <paramref name="world"/>; a scene without one gets one on a holder of its own.</summary>
+    public static SettingsKeeper For(World world)
+    {
+        if (instance is { IsDestroyed: false } k && k.World == world) return k;
+        instance = world.FindComponent<SettingsKeeper>() ?? world.CreateObject("Settings").AddComponent<SettingsKeeper>();
+        return instance;
+    }
+
+    protected override void OnStep()
+    {
+        var v = Values;
+        // While the controls screen waits for a key to bind, M is that key, not the mute.
+        if (World.Actions.Down(InputAction.Mute) && !Game.ui.ControlsScreen.IsOpenIn(World)) v.Muted = !v.Muted;
+        if (World.RenderSettings.fullscreen != v.Fullscreen) v.Fullscreen = World.RenderSettings.fullscreen;
+    }
+
+    /// <summary>Puts every setting into effect.</summary>
+    public void Apply()
+    {
+        var v = Values;
+        var audio = World.Audio;
+        audio.MusicVolume = v.MusicVolume;
+        audio.EffectsVolume = v.EffectsVolume;
+        audio.Muted = v.Muted;
+        World.RenderSettings.fullscreen = v.Fullscreen;
+        if (fpsReadout != null && fpsReadout.ActiveSelf != v.ShowFps) fpsReadout.SetActive(v.ShowFps);
+    }
+}
