@@ -23,7 +23,8 @@ public class ControlsWindowTests
     {
         // Progress from an earlier launch, to find whole after quitting.
         var prefs = Path.Combine(data, "preferences.json");
-        File.WriteAllText(prefs, "{\"format\": 1, \"values\": {\"Coin\": {\"int\": 345}, \"Score\": {\"int\": 67}}}");
+        // The first-run card was seen then, so Enter on the title starts the run at once.
+        File.WriteAllText(prefs, "{\"format\": 1, \"values\": {\"Coin\": {\"int\": 345}, \"Score\": {\"int\": 67}, \"Settings.HowToPlaySeen\": {\"int\": 1}}}");
         using var p = new DemoProcess($"--control --seed 3 --data \"{data}\"");
         p.WaitFor("state ");
         var window = p.Window();
