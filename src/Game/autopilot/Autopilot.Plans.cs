@@ -26,6 +26,8 @@ public sealed partial class Autopilot
         float reflexHit = Play(start, Controller.DirectionInput.Null, frameTime, out int reflexGain, out var reflexFirst);
         if (Trace != null) Trace = $"x={start.X:F2} z={start.Z:F2} reflex {reflexFirst}:{reflexHit:F2}/{reflexGain}";
         var best = reflexFirst;
+        // Nothing to fear and no coins wanted: the reflexes alone will do.
+        if (reflexHit >= Horizon && !CollectsCoins) return best;
         float bestHit = reflexHit;
         int bestGain = reflexGain;
         for (int i = 1; i < Firsts.Length; i++)
@@ -37,7 +39,7 @@ public sealed partial class Autopilot
             // Safety first (the later a hit, the better); among safe moves, a clearly richer one.
             bool better = bestHit < Horizon
                 ? hit > bestHit + 1e-4f
-                : hit >= Horizon && gain > bestGain + 1 && (first is Controller.DirectionInput.Left or Controller.DirectionInput.Right);
+                : CollectsCoins && hit >= Horizon && gain > bestGain + 1 && (first is Controller.DirectionInput.Left or Controller.DirectionInput.Right);
             if (better)
             {
                 best = first;

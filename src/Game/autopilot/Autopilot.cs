@@ -26,6 +26,9 @@ public sealed partial class Autopilot : IRequestSource
     /// <summary>Shortest time between two requests, in seconds of game time.</summary>
     public float MinGap { get; }
 
+    /// <summary>Changes lane for coins and pickups when that is safe; off, it only keeps out of harm's way.</summary>
+    public bool CollectsCoins { get; set; } = true;
+
     /// <summary>Requests made so far (not counting the frames with none).</summary>
     public int Requests { get; private set; }
 

@@ -90,21 +90,5 @@ internal sealed class RunnerRig
     }
 
     // Shared instances outlive a test's world; a fresh rig must not reach into the last one.
-    public static void ForgetSharedInstances()
-    {
-        GameAttribute.gameAttribute = null;
-        GameController.instace = null;
-        Controller.instace = null;
-        CameraFollow.instace = null;
-        SoundManager.instance = null;
-        PlayGuiManager.instace = null;
-        PatternSystem.instance = null;
-        Building.instance = null;
-        Item.instance = null;
-        GUIManager.instance = null;
-        AdsControl._instance = null;
-        AdNetwork.Clear();
-        RunRequests.Source = null;
-        RunRequests.Observer = null;
-    }
+    public static void ForgetSharedInstances() => SharedInstances.Forget();
 }

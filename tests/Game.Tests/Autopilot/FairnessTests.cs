@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Game.autopilot;
+using Game.track;
+using Game.Tests.Track;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Autopilot;
+
+public class FairnessTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Every_shipped_pattern_and_pair_has_a_way_through_at_every_speed_and_frame_rate()
+    {
+        // Shares of about equal work (more frames at higher rates), each in a game of its own, side by side.
+        var jobs = new List<(int Fps, int Part, int Parts)>();
+        foreach (var (fps, parts) in new[] { (30, 1), (60, 2), (144, 4) })
+            for (int p = 0; p < parts; p++) jobs.Add((fps, p, parts));
+        var watch = Stopwatch.StartNew();
+        var lines = new string[jobs.Count][];
+        Parallel.For(0, jobs.Count, k =>
+            lines[k] = (string[])new IsolatedGame().Call("Game.autopilot.FairnessCheck", "Report", StreetScene.Assets, jobs[k].Fps, jobs[k].Part, jobs[k].Parts)!);
+        output.WriteLine($"{jobs.Count} shares in {watch.Elapsed.TotalSeconds:F1} s");
+        var unfair = lines.SelectMany(l => l).ToList();
+        Assert.True(unfair.Count == 0, "no way through:\n" + string.Join("\n", unfair));
+    }
+
+    [Fact]
+    public void A_full_wall_of_carts_is_reported_with_its_file_and_row()
+    {
+        var game = new GameStreet();
+        var names = game.Street.item_Pref.Select(t => t.Name).ToList();
+        var faults = new List<PatternFileException>();
+        var legend = PatternLegend.Parse("legend.txt", File.ReadAllText(Path.Combine(StreetScene.Assets, "patterns", "legend.txt")), names, new List<string>(), faults);
+        const string file = "Fixtures/wall-of-carts.txt";
+        var wall = PatternGrid.ReadItems(file, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Autopilot", file)), legend, 31, faults);
+        Assert.DoesNotContain(faults, f => !f.Message.Contains("building"));
+        var check = new FairnessCheck(StreetScene.Assets, new[] { file }, new[] { wall });
+        var unfair = check.Check(5f, 60);
+        Assert.NotEmpty(unfair);
+        Assert.Equal(file, unfair[0].File);
+        Assert.Equal(4, unfair[0].Row);
+        Assert.Contains("Fixtures/wall-of-carts.txt row", unfair[0].ToString());
+    }
+}
