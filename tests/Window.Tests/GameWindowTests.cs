@@ -49,7 +49,7 @@ public class GameWindowTests
         Assert.Equal("Right", roll["lane"]);
     }
 
-    private static void Shot(DemoProcess p, string name)
+    internal static void Shot(DemoProcess p, string name)
     {
         var path = Artifacts.Path(name);
         GameDriver.Shot(p, path);
