@@ -39,11 +39,11 @@ internal sealed class BatchPool : IDisposable
     /// <summary>What a merge copies of the renderer: far away, the coarse form of a built-in shape.</summary>
     public static Mesh MeshOf(MeshRenderer r, bool far) => far && r.shape != MeshShape.Custom ? Primitives.CoarseFor(r.shape)! : r.DrawnMesh!;
 
-    /// <summary>Whether a box of these bounds at <paramref name="distance"/> is far enough for a coarse shape: under about a twentieth of the view across.</summary>
+    /// <summary>Whether a box of these bounds at <paramref name="distance"/> is far enough for a coarse shape: under about a twelfth of the view across.</summary>
     public static bool IsFar(in Bounds bounds, float distance)
     {
         var s = bounds.Size;
-        return distance > 20f * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        return distance > 12f * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
     }
 
     public void Dispose()

@@ -181,19 +181,29 @@ public sealed class SceneRenderer : IDisposable
         switch (mode)
         {
             case CameraClear.Color:
+                // The merged path paints the sky over every pixel its meshes leave, so only depth needs clearing.
+                if (!Naive)
+                {
+                    ClearDepth();
+                    return true;
+                }
                 Raylib.ClearBackground(cam.backgroundColor.ToRaylib());
-                if (!Naive) return true;
                 Sky.PaintFirst(settings, cam, width, height);
                 break;
             case CameraClear.Depth:
-                Rlgl.DrawRenderBatchActive();
-                // Clearing honours the colour mask, so this clears depth alone.
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                ClearDepth();
                 break;
         }
         return false;
+    }
+
+    private static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Clearing honours the colour mask, so this clears depth alone.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private static void SortByDepth(List<CameraView> cams)
