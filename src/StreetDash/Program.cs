@@ -13,6 +13,12 @@ if (options == null)
     Console.Error.WriteLine($"StreetDash: {error}.");
     return 64;
 }
+if (options.Help || options.Version)
+{
+    Console.Write(options.Help ? CommandLine.HelpText() : $"{ProgramInfo.Name} {ProgramInfo.Version}\n");
+    return 0;
+}
+if (options.IconPath != null) return ImageFile.SavePng(GameIcon.Paint(), options.IconPath) ? 0 : 73;
 if (options.CheckData) return DataCheck.Run(options.CheckDataFolder, Console.Out);
 if (options.Headless) return HeadlessRun.Start(options, Console.Out, Console.Error);
 
@@ -21,6 +27,8 @@ var dataFolder = options.DataFolder ?? DataFolders.ForGame();
 var log = DiagnosticLog.ForGame(dataFolder, options.Verbose);
 using var preferences = new FilePreferenceStore(dataFolder, log);
 var world = new World(log, options.Seed ?? (ulong)Environment.TickCount64) { Preferences = preferences };
+world.RenderSettings.title = ProgramInfo.Name;
+world.RenderSettings.icon = GameIcon.Paint();
 string startScene;
 if (options.Demo)
 {
@@ -37,6 +45,11 @@ else
     }
     GameScene.Register(world, assets);
     startScene = GameScene.Name;
+    if (!WindowReplays.Start(world, options, dataFolder, log, Console.Out, out var refused))
+    {
+        Console.Error.WriteLine($"StreetDash: {refused}");
+        return 65;
+    }
 }
 
 using var host = DesktopHost.Open(world, new DesktopOptions { Paced = !options.Unpaced }, out var problem);
@@ -60,11 +73,13 @@ var state = options.State || options.Control ? new StateReporter(Console.Out) : 
 var control = options.Control ? new ControlChannel(Console.In) : null;
 host.AfterFrame = h =>
 {
+    Game.replay.ReplayRoom.FrameEnded();
     control?.Apply(h, state!);
     state?.ReportChanges(h);
     if (options.ScreenshotPath != null && h.FramesShown + 1 == options.Frames) Shot(h, options.ScreenshotPath, state);
 };
 host.Run(options.Frames);
+Game.replay.ReplayRoom.Closing();
 return 0;
 
 static void Shot(DesktopHost h, string path, StateReporter? state)

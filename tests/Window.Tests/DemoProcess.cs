@@ -6,26 +6,52 @@ namespace Window.Tests;
 /// <summary>The desktop program in a child process, with its standard output read line by line.</summary>
 public sealed class DemoProcess : IDisposable
 {
-    private readonly Process _process;
-    private readonly BlockingCollection<string> _lines = new();
+    private Process _process;
+    private BlockingCollection<string> _lines = new();
     private readonly List<string> _seen = new();
     private readonly StringWriterLock _stderr = new();
+    private readonly ProcessStartInfo _start;
+    private int _restarts;
 
-    public DemoProcess(string arguments, bool withDisplay = true)
+    public DemoProcess(string arguments, bool withDisplay = true, IReadOnlyDictionary<string, string>? environment = null)
+        : this(new ProcessStartInfo("dotnet", $"\"{ProgramPath}\" {arguments}"), withDisplay, environment)
     {
-        var psi = new ProcessStartInfo("dotnet", $"\"{ProgramPath}\" {arguments}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        if (!withDisplay) psi.Environment.Remove("DISPLAY");
-        _process = Process.Start(psi)!;
-        _process.OutputDataReceived += (_, e) => { if (e.Data != null) _lines.Add(e.Data); else _lines.CompleteAdding(); };
-        _process.ErrorDataReceived += (_, e) => { if (e.Data != null) _stderr.Add(e.Data); };
-        _process.BeginOutputReadLine();
-        _process.BeginErrorReadLine();
+    }
+
+    /// <summary>Another build of the program (a package), started as <paramref name="start"/> says.</summary>
+    public DemoProcess(ProcessStartInfo start, bool withDisplay = true, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.RedirectStandardInput = true;
+        start.UseShellExecute = false;
+        if (!withDisplay) start.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        _start = start;
+        _process = Start();
+    }
+
+    private Process Start()
+    {
+        var lines = new BlockingCollection<string>();
+        _lines = lines;
+        var process = Process.Start(_start)!;
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Add(e.Data); else lines.CompleteAdding(); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) _stderr.Add(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    // The window library's native start-up now and then faults on these virtual screens (exit 139) before the
+    // program has said anything; such a start is tried again, up to twice.
+    private bool RestartAfterNativeFault()
+    {
+        if (_seen.Count > 0 || _restarts >= 2 || !_process.WaitForExit(2000) || _process.ExitCode != 139) return false;
+        _restarts++;
+        _process.Dispose();
+        _process = Start();
+        return true;
     }
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "StreetDash.dll");
@@ -50,10 +76,33 @@ public sealed class DemoProcess : IDisposable
         {
             var left = until - DateTime.UtcNow;
             if (left <= TimeSpan.Zero || !_lines.TryTake(out var line, left))
-                throw new TimeoutException($"no '{prefix}' line; seen:\n{string.Join("\n", _seen)}\nstderr:\n{StandardError}");
+            {
+                if (_lines.IsCompleted && RestartAfterNativeFault()) continue;
+                throw new TimeoutException($"no '{prefix}' line{Ended()}; seen:\n{string.Join("\n", _seen)}\nstderr:\n{StandardError}");
+            }
             _seen.Add(line);
             if (line.StartsWith(prefix, StringComparison.Ordinal) && (match == null || match(line))) return line;
         }
+    }
+
+    /// <summary>Every line the program writes to standard output from now until it closes it.</summary>
+    public string ReadAll(int seconds = 30)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var text = new System.Text.StringBuilder();
+        while (!_lines.IsCompleted)
+        {
+            var left = until - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero) throw new TimeoutException($"standard output still open; so far:\n{text}");
+            if (_lines.TryTake(out var line, left)) { _seen.Add(line); text.AppendLine(line); }
+        }
+        return text.ToString();
+    }
+
+    private string Ended()
+    {
+        try { return _process.HasExited ? $" (the program ended with {_process.ExitCode})" : ""; }
+        catch (InvalidOperationException) { return ""; }
     }
 
     public int WaitForExit(int seconds = 30)
