@@ -11,17 +11,21 @@ public sealed class DemoProcess : IDisposable
     private readonly List<string> _seen = new();
     private readonly StringWriterLock _stderr = new();
 
-    public DemoProcess(string arguments, bool withDisplay = true)
+    public DemoProcess(string arguments, bool withDisplay = true, IReadOnlyDictionary<string, string>? environment = null)
+        : this(new ProcessStartInfo("dotnet", $"\"{ProgramPath}\" {arguments}"), withDisplay, environment)
     {
-        var psi = new ProcessStartInfo("dotnet", $"\"{ProgramPath}\" {arguments}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        if (!withDisplay) psi.Environment.Remove("DISPLAY");
-        _process = Process.Start(psi)!;
+    }
+
+    /// <summary>Another build of the program (a package), started as <paramref name="start"/> says.</summary>
+    public DemoProcess(ProcessStartInfo start, bool withDisplay = true, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.RedirectStandardInput = true;
+        start.UseShellExecute = false;
+        if (!withDisplay) start.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) _lines.Add(e.Data); else _lines.CompleteAdding(); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) _stderr.Add(e.Data); };
         _process.BeginOutputReadLine();
@@ -50,10 +54,30 @@ public sealed class DemoProcess : IDisposable
         {
             var left = until - DateTime.UtcNow;
             if (left <= TimeSpan.Zero || !_lines.TryTake(out var line, left))
-                throw new TimeoutException($"no '{prefix}' line; seen:\n{string.Join("\n", _seen)}\nstderr:\n{StandardError}");
+                throw new TimeoutException($"no '{prefix}' line{Ended()}; seen:\n{string.Join("\n", _seen)}\nstderr:\n{StandardError}");
             _seen.Add(line);
             if (line.StartsWith(prefix, StringComparison.Ordinal) && (match == null || match(line))) return line;
         }
+    }
+
+    /// <summary>Every line the program writes to standard output from now until it closes it.</summary>
+    public string ReadAll(int seconds = 30)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var text = new System.Text.StringBuilder();
+        while (!_lines.IsCompleted)
+        {
+            var left = until - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero) throw new TimeoutException($"standard output still open; so far:\n{text}");
+            if (_lines.TryTake(out var line, left)) { _seen.Add(line); text.AppendLine(line); }
+        }
+        return text.ToString();
+    }
+
+    private string Ended()
+    {
+        try { return _process.HasExited ? $" (the program ended with {_process.ExitCode})" : ""; }
+        catch (InvalidOperationException) { return ""; }
     }
 
     public int WaitForExit(int seconds = 30)
