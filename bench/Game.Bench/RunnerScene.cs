@@ -12,16 +12,13 @@ namespace Game.Bench;
 /// <summary>The shipped runner scene on a long flat street, played by a fixed key script.</summary>
 public sealed class RunnerScene
 {
-    // One press every this many frames, cycling through the keys: lane changes, jumps and rolls.
-    private const int PressEvery = 45;
-    private static readonly Key[] Keys = { Key.D, Key.W, Key.A, Key.S, Key.A, Key.W, Key.D, Key.S };
-
     private readonly ScriptedInput _input = new();
-    private int _frame, _next;
-    private Key _held;
+    private readonly global::Bench.KeyScript _keys;
 
     public RunnerScene(ulong seed)
     {
+        // One press every 45 frames, cycling through lane changes, jumps and rolls.
+        _keys = new global::Bench.KeyScript(_input, 45);
         World = new World(new Engine.Diagnostics.DiagnosticLog(), seed) { RethrowErrors = true, Input = _input, Audio = Audio };
         GameScene.RegisterAssets(World);
         var folder = SceneDataLoader.FindAssetFolder() ?? throw new DirectoryNotFoundException("the game's assets folder");
@@ -41,23 +38,13 @@ public sealed class RunnerScene
 
     private bool Ours(Component? c) => c != null && !c.IsDestroyed && c.World == World;
     public SilentAudio Audio { get; } = new();
-    public int Presses { get; private set; }
+    public int Presses => _keys.Presses;
 
     public Controller? Runner => Controller.instace;
 
     public void Frame(float dt)
     {
-        if (_held != Key.None)
-        {
-            _input.Release(_held);
-            _held = Key.None;
-        }
-        if (++_frame % PressEvery == 0)
-        {
-            _held = Keys[_next++ % Keys.Length];
-            _input.Press(_held);
-            Presses++;
-        }
+        _keys.Frame();
         World.Step(dt);
         World.EndFrame();
     }

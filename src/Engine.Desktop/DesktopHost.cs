@@ -95,6 +95,17 @@ public sealed partial class DesktopHost : IDisposable
         _frameTime = _pacer.EndFrame(_options.Paced ? fps : 0);
     }
 
+    /// <summary>
+    /// Draws the current frame again, world and GUI, without stepping the world: call it from
+    /// <see cref="AfterFrame"/> to picture the same moment twice (with each of the renderer's paths).
+    /// </summary>
+    public void Redraw()
+    {
+        Renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        World.RunGui(Gui);
+        Painter.EndFrame();
+    }
+
     public void Dispose()
     {
         if (_disposed) return;

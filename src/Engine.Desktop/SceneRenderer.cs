@@ -8,7 +8,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// Draws the world: for every active camera, lowest depth first, every active mesh renderer in its view,
 /// lit by the first active sun plus the ambient light, with the world's linear fog. Opaque renderers are
-/// drawn before translucent ones. The view keeps the left-handed world unmirrored (x to the right).
+/// drawn before translucent ones, merged into a few draw calls (<see cref="BatchedDrawing"/>) unless
+/// <see cref="Naive"/> is set. The view keeps the left-handed world unmirrored (x to the right).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -19,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private Material _material;
     private readonly Texture2D _white;
+    private readonly BatchedDrawing _batched = new();
 
     public SceneRenderer(Diagnostics.DiagnosticLog log)
     {
@@ -33,10 +35,20 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (after culling), for diagnostics.</summary>
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>Draw calls made in the last frame, for diagnostics.</summary>
+    public int DrawCallsLastFrame { get; private set; }
+
+    /// <summary>Bytes this thread allocated while drawing the last frame, for diagnostics (none in steady frames).</summary>
+    public long AllocatedLastFrame { get; private set; }
+
+    /// <summary>Draws every mesh one by one, as the first renderer did: kept to compare pictures and timings.</summary>
+    public bool Naive { get; set; }
+
     internal GpuResources Resources => _gpu;
 
     public void Draw(World world, int width, int height)
     {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         _cameras.Clear();
         world.FindComponents(_cameras);
         SortByDepth(_cameras);
@@ -48,6 +60,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _suns.Count && sun == null; i++) if (_suns[i].Enabled) sun = _suns[i];
 
         DrawnLastFrame = 0;
+        DrawCallsLastFrame = 0;
         bool any = false;
         for (int i = 0; i < _cameras.Count; i++)
         {
@@ -57,6 +70,7 @@ public sealed class SceneRenderer : IDisposable
             any = true;
         }
         if (!any) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        AllocatedLastFrame = GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
     private void DrawCamera(RenderSettings settings, CameraView cam, SunLight? sun, int width, int height, bool first)
@@ -84,7 +98,8 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetFrame(sunDir, sunColor, ToVector(settings.ambientColor), cam.Owner.Position,
             ToVector(settings.fogColor), settings.fogStart, settings.fogEnd, settings.fogEnabled);
 
-        DrawPass(frustum, translucent: false);
+        if (Naive) DrawPass(frustum, translucent: false);
+        else DrawBatched(frustum, new FogCull(cam.Owner.Position, settings), cam.World.Time.FrameCount);
         DrawPass(frustum, translucent: true);
 
         Rlgl.DrawRenderBatchActive();
@@ -95,24 +110,59 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private unsafe void DrawPass(in Frustum frustum, bool translucent)
+    private void DrawPass(in Frustum frustum, bool translucent)
     {
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
             if (!r.Enabled || (r.color.A < 0.999f) != translucent) continue;
-            var mesh = r.DrawnMesh;
-            if (mesh == null) continue;
-            var world = r.WorldMatrix;
+            if (r.DrawnMesh == null) continue;
             if (!frustum.Intersects(r.LocalBounds.Transformed(r.Owner.LocalToWorld))) continue;
-            var gpu = _gpu.Get(mesh);
-            if (gpu == null) continue;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = r.color.ToRaylib();
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = r.texture != null ? _gpu.Get(r.texture) : _white;
-            Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(world));
-            DrawnLastFrame++;
+            DrawOne(r);
         }
     }
+
+    private void DrawBatched(in Frustum frustum, in FogCull fog, long frame)
+    {
+        SetMaterial(Rendering.Color.White, _white);
+        _batched.Draw(_renderers, frustum, fog, frame, _material);
+        DrawnLastFrame += _batched.Drawn;
+        DrawCallsLastFrame += _batched.DrawCalls;
+        // The few left to draw one by one, grouped by texture so it changes as seldom as can be.
+        var singles = _batched.Singles;
+        SortByTexture(singles);
+        for (int i = 0; i < singles.Count; i++) DrawOne(singles[i]);
+    }
+
+    private void DrawOne(MeshRenderer r)
+    {
+        var gpu = _gpu.Get(r.DrawnMesh!);
+        if (gpu == null) return;
+        SetMaterial(r.color, r.texture != null ? _gpu.Get(r.texture) : _white);
+        Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(r.WorldMatrix));
+        DrawnLastFrame++;
+        DrawCallsLastFrame++;
+    }
+
+    private unsafe void SetMaterial(Rendering.Color color, Texture2D texture)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+    }
+
+    private static void SortByTexture(List<MeshRenderer> list)
+    {
+        // Insertion sort: stable, allocation-free, and the list is short.
+        for (int i = 1; i < list.Count; i++)
+        {
+            var r = list[i];
+            int key = TextureKey(r), j = i - 1;
+            while (j >= 0 && TextureKey(list[j]) > key) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = r;
+        }
+    }
+
+    private static int TextureKey(MeshRenderer r) => r.texture == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.texture);
 
     private static void Clear(RenderSettings settings, CameraView cam, int width, int height, bool first)
     {
@@ -151,6 +201,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _batched.Dispose();
         _gpu.Dispose();
         _shader.Dispose();
     }

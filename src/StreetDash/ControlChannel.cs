@@ -5,7 +5,9 @@ namespace StreetDash;
 
 /// <summary>
 /// Commands for window tests, one per line on standard input: "state", "runner", "frames", "shot PATH", "fullscreen",
-/// "ui PATH" (where an interface element lies and whether it takes presses), "text PATH" (what a text shows), "quit".
+/// "ageless", "sprint" (a long sprint for the runner),
+/// "ui PATH" (where an interface element lies and whether it takes presses), "text PATH" (what a text shows),
+/// "compare PATH PATH" (see <see cref="RenderComparison"/>), "quit".
 /// Lines are read on a background thread and carried out on the main thread between frames.
 /// </summary>
 public sealed class ControlChannel
@@ -31,6 +33,7 @@ public sealed class ControlChannel
             if (line == "state") state.Report(host);
             else if (line == "runner") state.ReportRunner(host);
             else if (line == "ageless") SetAgeless(state);
+            else if (line == "sprint") Sprint(state);
             else if (line.StartsWith("ui ", StringComparison.Ordinal)) state.ReportElement(host, line[3..].Trim());
             else if (line.StartsWith("text ", StringComparison.Ordinal)) state.ReportText(host, line[5..].Trim());
             else if (line == "frames") state.Line($"frames {host.FramesShown}");
@@ -41,8 +44,17 @@ public sealed class ControlChannel
                 var path = line[5..].Trim();
                 state.Line($"shot {(host.SaveScreenshot(path) ? "ok" : "failed")} {path}");
             }
+            else if (line.StartsWith("compare ", StringComparison.Ordinal)) RenderComparison.Apply(host, state, line[8..]);
             else if (line.Length > 0) state.Line($"unknown command {line}");
         }
+    }
+
+    // A long sprint smashes whatever stands in the runner's lane, so a test reaches far down the street unsteered.
+    private static void Sprint(StateReporter state)
+    {
+        var runner = Game.runner.Controller.instace;
+        runner?.Sprint(16f, 120f);
+        state.Line(runner != null ? "sprint on" : "sprint none");
     }
 
     private static void SetAgeless(StateReporter state)

@@ -56,6 +56,19 @@ public class GameWindowTests
         Assert.Equal("Right", roll["lane"]);
     }
 
+    /// <summary>From launch into a run as a fresh player gets there: Play on the title, then past "How to play".</summary>
+    internal static void StartRun(DemoProcess p)
+    {
+        p.WaitFor("state ");
+        var window = p.Window();
+        Artifacts.XDoTool($"windowfocus --sync {window}");
+        var play = WaitShown(p, "TitleCanvas/Play", 60);
+        Artifacts.Click(window, play[0] + play[2] / 2, play[1] + play[3] / 2);
+        WaitShown(p, "HowToPlay/Card/Continue", 10);
+        Press("space");
+        Poll(p, r => r["running"] == "1", 60);
+    }
+
     // A short real hold, as a finger on a key gives.
     internal static void Press(string key)
     {
@@ -79,7 +92,7 @@ public class GameWindowTests
         }
     }
 
-    private static DemoState Poll(DemoProcess p, Func<DemoState, bool> match, int seconds)
+    internal static DemoState Poll(DemoProcess p, Func<DemoState, bool> match, int seconds)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (true)
@@ -104,5 +117,5 @@ public class GameWindowTests
         Assert.True(PngImage.Load(path).Width > 0);
     }
 
-    private static float Float(DemoState s, string key) => float.Parse(s[key], System.Globalization.CultureInfo.InvariantCulture);
+    internal static float Float(DemoState s, string key) => float.Parse(s[key], System.Globalization.CultureInfo.InvariantCulture);
 }

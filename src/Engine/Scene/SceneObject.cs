@@ -22,6 +22,7 @@ public sealed class SceneObject
         World = world;
         Name = name;
         IsTemplate = isTemplate;
+        MovedFrame = world.Time.FrameCount;
     }
 
     public World World { get; }
@@ -40,6 +41,15 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => _components;
 
     public bool ActiveSelf => _activeSelf;
+
+    /// <summary>
+    /// The frame (<see cref="Timing.FrameClock.FrameCount"/>) in which this object last moved within its parent:
+    /// it was made, its local pose changed, it changed parent or it was switched on or off. Whatever has stood
+    /// still under its root for a while can be drawn merged with it.
+    /// </summary>
+    public long MovedFrame { get; private set; }
+
+    private void Moved() => MovedFrame = World.Time.FrameCount;
 
     public bool ActiveInHierarchy
     {
@@ -68,6 +78,7 @@ public sealed class SceneObject
         if (_activeSelf == active || IsDestroyed) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        Moved();
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) World.Lifecycle.HierarchyActivationChanged(this, nowActive);
     }
@@ -77,19 +88,35 @@ public sealed class SceneObject
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Invalidate(); }
+        set
+        {
+            if (value != _localPosition) Moved();
+            _localPosition = value;
+            Invalidate();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Invalidate(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q != _localRotation) Moved();
+            _localRotation = q;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Invalidate(); }
+        set
+        {
+            if (value != _localScale) Moved();
+            _localScale = value;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -168,6 +195,7 @@ public sealed class SceneObject
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Moved();
         if (keepWorldPose)
         {
             _worldDirty = true;

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Bench;
+
+namespace Render.Bench;
+
+/// <summary>
+/// The shipped game's frames in a run, drawn by the renderer as the game draws them and by its naive path
+/// (every mesh one by one), in alternating rounds of one run so drift and the machine's load hit both alike.
+/// Prints the median and 99th percentile frame time of each, their ratio and the bytes allocated per frame.
+/// Options: --rounds N, --frames N (per round), --warmup N, --seed N, --passes (where the naive frame's time goes).
+/// </summary>
+internal static class GameBench
+{
+    public static int Run(string[] args)
+    {
+        int rounds = 12, frames = 300, warmup = 600;
+        ulong seed = 7;
+        bool passes = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string next = i + 1 < args.Length ? args[i + 1] : "";
+            if (args[i] == "--rounds") { rounds = int.Parse(next); i++; }
+            else if (args[i] == "--frames") { frames = int.Parse(next); i++; }
+            else if (args[i] == "--warmup") { warmup = int.Parse(next); i++; }
+            else if (args[i] == "--seed") { seed = ulong.Parse(next); i++; }
+            else if (args[i] == "--passes") passes = true;
+            else { Console.Error.WriteLine($"unknown option {args[i]}"); return 64; }
+        }
+
+        using var run = GameRun.Start(seed, out var problem);
+        if (run == null)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        var renderer = run.Host.Renderer;
+        for (int i = 0; i < warmup; i++)
+        {
+            renderer.Naive = i % 2 == 1;
+            run.Frame();
+        }
+        if (passes) return PassProfile.Run(run, frames);
+
+        var game = new double[rounds * frames];
+        var naive = new double[rounds * frames];
+        var sample = new FrameSample(frames);
+        long gameBytes = 0, naiveBytes = 0, drawBytes = 0;
+        int gameFrames = 0, gameCalls = 0, naiveCalls = 0;
+        float z0 = run.RunnerZ;
+        int gcBefore = GC.CollectionCount(0);
+        for (int r = 0; r < rounds * 2; r++)
+        {
+            bool isNaive = r % 2 == 1;
+            renderer.Naive = isNaive;
+            // The first frame after a switch pays for the other path's state; it is not counted.
+            run.Frame();
+            sample.Begin();
+            for (int f = 0; f < frames; f++)
+            {
+                sample.StartFrame();
+                run.Frame();
+                (isNaive ? naive : game)[r / 2 * frames + f] = sample.StopFrame();
+                if (!isNaive) drawBytes += renderer.AllocatedLastFrame;
+            }
+            var figures = sample.End();
+            if (isNaive)
+            {
+                naiveCalls = renderer.DrawCallsLastFrame;
+                naiveBytes += figures.Bytes;
+            }
+            else
+            {
+                gameBytes += figures.Bytes;
+                gameFrames += frames;
+                gameCalls = renderer.DrawCallsLastFrame;
+            }
+        }
+        int gcs = GC.CollectionCount(0) - gcBefore;
+
+        var (g50, g99) = Percentiles(game);
+        var (n50, n99) = Percentiles(naive);
+        Console.WriteLine($"window {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, seed {seed}, {rounds} rounds of {frames} frames per path, alternating; " +
+                          $"runner ran from z {z0:0} to {run.RunnerZ:0}; LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
+        Console.WriteLine($"game frame   p50 {g50,7:0.000} ms   p99 {g99,7:0.000} ms   p99/p50 {g99 / g50:0.00} (goal <= 1.5)   {gameCalls} draw calls in its last frame");
+        Console.WriteLine($"naive frame  p50 {n50,7:0.000} ms   p99 {n99,7:0.000} ms   p99/p50 {n99 / n50:0.00}                  {naiveCalls} draw calls in its last frame");
+        Console.WriteLine($"game / naive at p50 {g50 / n50:0.000} (goal <= 0.5), at p99 {g99 / n99:0.000}");
+        Console.WriteLine($"allocated while drawing the game's frames: {drawBytes / (double)Math.Max(1, gameFrames):0.0} bytes/frame ({drawBytes} bytes over {gameFrames} frames, goal 0)");
+        // The whole frame includes the game's own step (the run's effects are made as coins are taken).
+        Console.WriteLine($"allocated in the game's whole frames: {gameBytes / (double)Math.Max(1, gameFrames):0.0} bytes/frame, in the naive frames {naiveBytes / (double)Math.Max(1, gameFrames):0.0}; gen0 collections {gcs}");
+        Console.WriteLine($"load: {Load()}");
+        return 0;
+    }
+
+    private static (double P50, double P99) Percentiles(double[] times)
+    {
+        var copy = (double[])times.Clone();
+        Array.Sort(copy);
+        return (copy[copy.Length / 2], copy[copy.Length * 99 / 100]);
+    }
+
+    internal static string Load()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Trim(); }
+        catch (IOException) { return "unknown"; }
+    }
+}

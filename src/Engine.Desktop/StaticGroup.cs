@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scene;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The meshes that stand still under one root object (a floor with its kerbs, markings and the buildings placed
+/// on it), merged in the root's space into a few batch meshes and drawn with the root's matrix, so the root may
+/// move without a rebuild. The members are gathered every frame with a fingerprint; the merge is rebuilt only
+/// when the fingerprint changes (something joined, left, moved or changed colour), and its batches are handed
+/// back as soon as it changes while out of view.
+/// </summary>
+internal sealed class StaticGroup
+{
+    private readonly List<MeshRenderer> _members = new();
+    private readonly List<BatchMesh> _batches = new();
+    private float[] _order = new float[64];
+    private MeshRenderer[] _sorted = new MeshRenderer[64];
+    private ulong _builtPrint;
+    private bool _built;
+
+    public StaticGroup(SceneObject root) => Root = root;
+
+    public SceneObject Root { get; }
+
+    /// <summary>The members' fingerprint, their world bounds and the drawing pass they were gathered in.</summary>
+    public ulong Print;
+    public Bounds WorldBounds;
+    public long Pass = -1;
+
+    public int Count => _members.Count;
+
+    public void Begin(long pass)
+    {
+        Pass = pass;
+        _members.Clear();
+        Print = 0x9E37_79B9_7F4A_7C15UL;
+    }
+
+    public void Add(MeshRenderer r, in Bounds worldBounds, long settled)
+    {
+        WorldBounds = _members.Count == 0 ? worldBounds : WorldBounds.Encapsulate(worldBounds);
+        _members.Add(r);
+        Print = Fingerprint.Mix(Print, r, settled);
+    }
+
+    /// <summary>Whether the merged batches show the members gathered this frame.</summary>
+    public bool Current => _built && _builtPrint == Print;
+
+    /// <summary>Gives the batches back (the group changed while nobody saw it, or it is gone).</summary>
+    public void Release(BatchPool pool)
+    {
+        for (int i = 0; i < _batches.Count; i++) pool.Return(_batches[i]);
+        _batches.Clear();
+        _built = false;
+    }
+
+    /// <summary>Merges this frame's members in the root's space, small parts first: details in front of the walls and roads they sit on hide them from the fill.</summary>
+    public void Rebuild(BatchPool pool)
+    {
+        Release(pool);
+        int n = _members.Count;
+        if (_sorted.Length < n)
+        {
+            _sorted = new MeshRenderer[n * 2];
+            _order = new float[n * 2];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var r = _members[i];
+            var s = r.LocalBounds.Transformed(r.Owner.LocalToWorld).Size;
+            _sorted[i] = r;
+            _order[i] = s.X * s.Y * s.Z;
+        }
+        Array.Sort(_order, _sorted, 0, n);
+        Matrix4x4.Invert(Root.LocalToWorld, out var toRoot);
+        for (int i = 0; i < n; i++)
+        {
+            pool.Merge(_batches, _sorted[i], _sorted[i].WorldMatrix * toRoot);
+            _sorted[i] = null!;
+        }
+        _builtPrint = Print;
+        _built = true;
+    }
+
+    public void Draw(Raylib_cs.Material material)
+    {
+        var model = Root.LocalToWorld;
+        for (int i = 0; i < _batches.Count; i++) _batches[i].Draw(material, model);
+    }
+
+    public int DrawCalls => _batches.Count;
+}
