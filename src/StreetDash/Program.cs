@@ -57,7 +57,7 @@ catch (SceneDataException e)
 }
 
 // A run driven by a test script must not turn into the attract show while the script waits.
-if (options.Control && world.FindComponent<Game.autopilot.AttractMode>() is { } attract) attract.Enabled = false;
+if (options.Control && world.FindComponent<Game.autopilot.AttractMode>() is { } attract) attract.allowed = false;
 
 var state = options.State || options.Control ? new StateReporter(Console.Out) : null;
 var control = options.Control ? new ControlChannel(Console.In) : null;

@@ -18,6 +18,8 @@ public sealed class AttractMode : Component
 {
     public float idleSeconds = 20f;
     public string hint = "Press any key";
+    /// <summary>Off, the title never turns into the show (runs driven by a test script).</summary>
+    public bool allowed = true;
 
     /// <summary>True while the runner plays by itself.</summary>
     public bool Playing { get; private set; }
@@ -49,7 +51,7 @@ public sealed class AttractMode : Component
         }
         // The key that ended the show must not also work the title's buttons, in this frame or the next few.
         if (Time.RealTime < _quietUntil) World.Ui.TakeKeys();
-        if (input || screens.Current != SceneEnum.Title)
+        if (input || !allowed || screens.Current != SceneEnum.Title)
         {
             _idle = 0f;
             return;
