@@ -28,6 +28,7 @@ public sealed partial class SettingsScreen : Component
     public float noteSeconds = 2.5f;
 
     private float _noteUntil = -1f;
+    private UiElement? _focusBefore;
 
     protected override void OnCreated() => instance = this;
 
@@ -54,6 +55,7 @@ public sealed partial class SettingsScreen : Component
         if (effects != null) effects.value = Keeper.Values.EffectsVolume;
         Show(confirm, false);
         Show(screen, true);
+        _focusBefore = World.Ui.Focused;
         if (music != null) World.Ui.Focus(music);
     }
 
@@ -61,6 +63,9 @@ public sealed partial class SettingsScreen : Component
     {
         Show(confirm, false);
         Show(screen, false);
+        // Keys go on from the button that opened the screen.
+        if (_focusBefore != null) World.Ui.Focus(_focusBefore);
+        _focusBefore = null;
     }
 
     public void ToggleMute() => Keeper.Values.Muted = !Keeper.Values.Muted;

@@ -23,12 +23,16 @@ public sealed partial class ShopCharacter
         Place(guiLabelCoinCurrent, CoinText(), gui.ScreenHeight);
         DrawIcon(gui, iconCoinCurrent);
 
+        DrawName(gui);
         if (InViewLocked)
         {
+            bool tooDear = InViewTooDear;
             if (guiLabelPrice.guiText != null) guiLabelPrice.guiText.Enabled = true;
             DrawIcon(gui, iconCoinBuy);
             Place(guiLabelPrice, PriceText(indexSelect), gui.ScreenHeight);
-            if (Pressed(gui, btnBuy, guiStyleBtnBuy)) Buy();
+            TintPrice(tooDear);
+            if (tooDear ? PressedUnavailable(gui, btnBuy) : Pressed(gui, btnBuy, guiStyleBtnBuy)) Buy();
+            DrawShortNote(gui);
         }
         if (!InViewLocked)
         {
@@ -60,6 +64,7 @@ public sealed partial class ShopCharacter
             GameData.SaveCoin(coin);
             UnlockPlayer(indexSelect);
         }
+        else if (InViewLocked) ShowShortNote();
         Click();
     }
 

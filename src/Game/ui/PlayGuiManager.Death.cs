@@ -107,6 +107,9 @@ public sealed partial class PlayGuiManager
             return;
         resultCoinLabel.text = (shown + 30).ToString(CultureInfo.InvariantCulture);
         GameData.ChangeCoin(30);
+        // The coin counter behind the result shows the run's coins with the rewards, from this frame on.
+        _rewardCoins += 30;
+        ShowCoins();
     }
 
     private void ClearCountdown() => tween?.ClearFinished();

@@ -38,6 +38,8 @@ public sealed partial class PlayGuiManager : Component
 
     private readonly NumberText _gold = new(), _score = new();
     private bool _exitLogged;
+    // Video rewards taken on this run's result screen: they count on the coin counter too.
+    private int _rewardCoins;
 
     protected override void OnEnabled()
     {
@@ -54,10 +56,15 @@ public sealed partial class PlayGuiManager : Component
         // Every new number is a new string; a world nobody draws (headless play) does not make them.
         if (World.RenderSettings.Drawn)
         {
-            if (goldText != null) goldText.text = _gold.Of((int)ga.coin);
+            ShowCoins();
             if (scoreText != null) scoreText.text = _score.Of(Score(ga));
         }
         EnableGroup(playGroup);
+    }
+
+    private void ShowCoins()
+    {
+        if (goldText != null && GameAttribute.gameAttribute is { } ga) goldText.text = _gold.Of((int)ga.coin + _rewardCoins);
     }
 
     /// <summary>Whole distance plus ten times the whole coins, each truncated on its own.</summary>
@@ -87,6 +94,7 @@ public sealed partial class PlayGuiManager : Component
     {
         // A countdown left from the last death must not end the new run.
         ClearCountdown();
+        _rewardCoins = 0;
         HiddenAllGroup();
         EnableGroup(playGroup);
         EnableBlackScreen(false);

@@ -102,6 +102,17 @@ public class SettingsTests
         Assert.Equal(0.5f, _host.Audio.MusicVolume, 3);
         Assert.Equal(music.volume * 0.5f, _host.Audio.SourceHeard(music), 3);
 
+        // The pad's d-pad moves it too.
+        var pad = _host.Input.Pad;
+        pad.Connected = true;
+        pad.Press(PadButton.DPadRight);
+        _host.Step();
+        pad.Release(PadButton.DPadRight);
+        _host.Step();
+        Assert.Equal(60, Keeper.Values.MusicPercent);
+        Tap(Key.Left);
+        Assert.Equal(50, Keeper.Values.MusicPercent);
+
         // A press on the effects bar a quarter of the way along.
         var bar = Obj("SettingsCanvas/Panel/Effects").GetComponent<UiSlider>()!.ScreenRect;
         PressAt(new Vector2(bar.X + bar.Width * 0.25f, bar.Y + bar.Height / 2f));

@@ -18,8 +18,15 @@ public class VideoRewardTests
         foreach (var e in new[] { "opened", "started", "completed", "rewarded", "closed" }) rig.Ads.Raise(e);
         Assert.Equal("42", rig.Screens.resultCoinLabel!.text);
         Assert.Equal(142, rig.StoredCoins);
+        // The coin counter behind the result follows in the same frame, and a new run starts it from 0.
+        Assert.Equal("42", rig.Screens.goldText!.text);
+        rig.Host.Step();
+        Assert.Equal("42", rig.Screens.goldText.text);
         Assert.True(rig.Run.life <= 0f && !rig.Run.isPlaying && rig.Run.revivalCount == 0);
         Assert.True(rig.Shown(rig.Screens.resultGroup));
+        rig.Click("Result/Panel/Restart");
+        rig.Host.Step(2);
+        Assert.Equal("0", rig.Screens.goldText.text);
     }
 
     [Fact]
