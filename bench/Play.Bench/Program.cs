@@ -5,8 +5,8 @@ using Engine.Data;
 using Engine.Diagnostics;
 using Engine.Persistence;
 using Engine.Scene;
+using Game.autopilot;
 using Game.replay;
-using Game.runner;
 
 // The whole game for one hour of play at 1/60 s: shipped scene, self-playing runner, pickups, deaths, revivals,
 // result screens and new runs, each run recorded as a replay in memory. Prints frames per second, the median and
@@ -21,7 +21,8 @@ using var where = args.Length > 1 && args[1] == "where" ? new Play.Bench.Allocat
 var assets = SceneDataLoader.FindAssetFolder() ?? throw new DirectoryNotFoundException("the game's assets folder");
 var world = new World(new DiagnosticLog(), seed) { Audio = new SilentAudio(), Preferences = new MemoryPreferenceStore() };
 int runs = 0;
-var game = HeadlessGame.Recorded(world, assets, Pilot.For(seed), _ => runs++);
+var pilot = new Play.Bench.TimedSource(new Autopilot(world));
+var game = HeadlessGame.Recorded(world, assets, pilot, _ => runs++);
 
 var sample = new FrameSample(Frames);
 var times = new double[Frames];
@@ -46,6 +47,7 @@ var all = sample.End();
 var ga = Game.run.GameAttribute.gameAttribute!;
 Console.WriteLine($"one hour of play: {Frames} frames in {seconds:F2} s = {Frames / seconds:F0} frames per second; " +
                   $"{runs} runs, {game.Driver!.Revivals} revivals, {GC.CollectionCount(0)} gen-0 collections, {world.Objects.Count} objects at the end");
+Console.WriteLine($"of which the autopilot choosing its requests: {pilot.Seconds:F2} s, the rest of the game: {seconds - pilot.Seconds:F2} s");
 Console.WriteLine($"frame time: p50 {all.Median * 1000:F1} us, p99 {all.P99 * 1000:F1} us, slowest {all.Slowest:F2} ms");
 Console.WriteLine($"bytes per frame after the first minute: {(double)bytesAfterFirstMinute / (Frames - FirstMinute):F2} ({bytesAfterFirstMinute} bytes); whole hour {(double)all.Bytes / Frames:F2}");
 where?.Print(Console.Out);
@@ -59,15 +61,3 @@ Console.WriteLine(seconds <= 5 ? "goal met: one hour in at most 5 s" : "goal MIS
 Console.WriteLine(bytesAfterFirstMinute == 0 ? "goal met: 0 bytes per frame after the first minute" : "goal MISSED: frames allocate after the first minute");
 if (ga.distance <= 0f && runs == 0) Console.WriteLine("MEASURED NOTHING: no run was played");
 
-/// <summary>The self-playing runner of the measurement.</summary>
-internal static class Pilot
-{
-    public static IRequestSource For(ulong seed) => new RandomPilot(seed);
-
-    private sealed class RandomPilot(ulong seed) : IRequestSource
-    {
-        private readonly Engine.Timing.RandomSource _random = new(seed);
-        public Controller.DirectionInput Next(Controller runner)
-            => _random.Range(0, 25) == 0 ? (Controller.DirectionInput)_random.Range(1, 5) : Controller.DirectionInput.Null;
-    }
-}

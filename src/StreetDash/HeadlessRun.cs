@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Persistence;
 using Engine.Scene;
+using Game.autopilot;
 using Game.replay;
 using Game.runner;
 
@@ -35,28 +36,18 @@ public static class HeadlessRun
             return 64;
         }
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
-        return Play(assets, options.DataFolder ?? DataFolders.ForGame(), seed, options.Minutes, Pilot(seed), output);
+        return Play(assets, options.DataFolder ?? DataFolders.ForGame(), seed, options.Minutes, w => new Autopilot(w), output);
     }
 
-    // Stand-in until the game's own autopilot is wired in: a seeded, fallible player.
-    private static IRequestSource Pilot(ulong seed) => new RandomPilot(seed);
-
-    private sealed class RandomPilot(ulong seed) : IRequestSource
-    {
-        private readonly Engine.Timing.RandomSource _random = new(seed);
-        public Controller.DirectionInput Next(Controller runner)
-            => _random.Range(0, 25) == 0 ? (Controller.DirectionInput)_random.Range(1, 5) : Controller.DirectionInput.Null;
-    }
-
-    /// <summary>Plays <paramref name="minutes"/> minutes at 60 frames a second; the run under way at the end is kept as cut.</summary>
-    public static int Play(string assets, string dataFolder, ulong seed, double minutes, IRequestSource? source, TextWriter output)
+    /// <summary>Plays <paramref name="minutes"/> minutes at 60 frames a second, steered by the pilot made for the world; the run under way at the end is kept as cut.</summary>
+    public static int Play(string assets, string dataFolder, ulong seed, double minutes, Func<World, IRequestSource> pilot, TextWriter output)
     {
         var store = new ReplayStore(dataFolder);
         float distance = 0f, coins = 0f;
         long score = 0;
         int runs = 0;
         var world = NewWorld(seed);
-        var game = HeadlessGame.Recorded(world, assets, source, r =>
+        var game = HeadlessGame.Recorded(world, assets, pilot(world), r =>
         {
             store.Keep(r);
             distance += r.Distance;
@@ -91,17 +82,24 @@ public static class HeadlessRun
         long limit = replay.Frames + 100_000;
         for (long i = 0; i < limit && !player.Done; i++) game.Frame();
         double seconds = watch.Elapsed.TotalSeconds;
-        var ga = Game.run.GameAttribute.gameAttribute;
-        if (ga != null) output.WriteLine(Line(ga.distance, ga.coin, Game.ui.PlayGuiManager.Score(ga), player.Frame, seconds));
+        output.WriteLine(ResultLine(player.Frame, seconds));
         string? fault = player.Done ? player.Fault : "the replay's run never began";
         if (fault == null) return 0;
         error.WriteLine($"StreetDash: the replay did not play as recorded: {fault}.");
         return 1;
     }
 
+    /// <summary>The line for the run in the shared run state: its distance, coins and score, and the frames played.</summary>
+    public static string ResultLine(long frames, double? seconds = null)
+    {
+        var ga = Game.run.GameAttribute.gameAttribute;
+        return ga == null ? "no run" : Line(ga.distance, ga.coin, Game.ui.PlayGuiManager.Score(ga), frames, seconds);
+    }
+
     private static World NewWorld(ulong seed)
         => new(new DiagnosticLog(), seed) { Audio = new SilentAudio(), Preferences = new MemoryPreferenceStore() };
 
-    private static string Line(float distance, float coins, long score, long frames, double seconds)
-        => string.Format(Inv, "distance={0:0.##} coins={1:0} score={2} frames={3} seconds={4:0.###}", distance, coins, score, frames, seconds);
+    private static string Line(float distance, float coins, long score, long frames, double? seconds)
+        => string.Format(Inv, "distance={0:0.##} coins={1:0} score={2} frames={3}", distance, coins, score, frames)
+           + (seconds is { } s ? string.Format(Inv, " seconds={0:0.###}", s) : "");
 }

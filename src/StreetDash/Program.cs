@@ -37,6 +37,11 @@ else
     }
     GameScene.Register(world, assets);
     startScene = GameScene.Name;
+    if (!WindowReplays.Start(world, options, dataFolder, log, Console.Out, out var refused))
+    {
+        Console.Error.WriteLine($"StreetDash: {refused}");
+        return 65;
+    }
 }
 
 using var host = DesktopHost.Open(world, new DesktopOptions { Paced = !options.Unpaced }, out var problem);
@@ -63,11 +68,13 @@ var state = options.State || options.Control ? new StateReporter(Console.Out) : 
 var control = options.Control ? new ControlChannel(Console.In) : null;
 host.AfterFrame = h =>
 {
+    Game.replay.ReplayRoom.FrameEnded();
     control?.Apply(h, state!);
     state?.ReportChanges(h);
     if (options.ScreenshotPath != null && h.FramesShown + 1 == options.Frames) Shot(h, options.ScreenshotPath, state);
 };
 host.Run(options.Frames);
+Game.replay.ReplayRoom.Closing();
 return 0;
 
 static void Shot(DesktopHost h, string path, StateReporter? state)

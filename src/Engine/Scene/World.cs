@@ -224,9 +224,13 @@ public sealed class World
 
     // ---- frame loop ----
 
+    /// <summary>When set, gives each frame's time in place of the host's (a replay plays the times it recorded).</summary>
+    public Func<float, float>? FrameTimeSource { get; set; }
+
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (capped, see <see cref="FrameClock.MaxFrameTime"/>).</summary>
     public void Step(float deltaSeconds, double? realTime = null)
     {
+        if (FrameTimeSource != null) deltaSeconds = FrameTimeSource(deltaSeconds);
         Time.Advance(deltaSeconds, realTime ?? Time.RealTime + Math.Max(0f, deltaSeconds));
         Input.BeginFrame();
         Actions.BeginFrame();

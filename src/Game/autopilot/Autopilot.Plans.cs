@@ -15,9 +15,10 @@ public sealed partial class Autopilot
         Controller.DirectionInput.Up, Controller.DirectionInput.Down,
     };
 
-    private readonly Sighting[] _near = new Sighting[128];
+    private readonly Sighting[] _near = new Sighting[128], _gathered = new Sighting[128];
     private readonly bool[] _taken = new bool[128];
-    private int _nearCount;
+    // The obstacles come first in _near, in the order seen, then the rest: the model's steps look at each part alone.
+    private int _nearCount, _obstacleCount;
     internal string? Trace;
 
     private Controller.DirectionInput Choose(RunnerModel start, float frameTime)
@@ -53,15 +54,21 @@ public sealed partial class Autopilot
     // The items that can matter within the horizon, looked at once per frame.
     private void Gather(RunnerModel start)
     {
-        _nearCount = 0;
+        int count = 0;
         float reach = start.Z + (start.Speed + 10f) * Horizon + 4f;
-        for (int i = 0; i < _sight.Count && _nearCount < _near.Length; i++)
+        for (int i = 0; i < _sight.Count && count < _gathered.Length; i++)
         {
             ref readonly var s = ref _sight[i];
             if (s.Z > reach || s.Z < start.Z - 3f) continue;
             if (!s.IsObstacle && s.Z < start.Z - 1f) continue;
-            _near[_nearCount++] = s;
+            _gathered[count++] = s;
         }
+        _nearCount = 0;
+        for (int i = 0; i < count; i++)
+            if (_gathered[i].IsObstacle) _near[_nearCount++] = _gathered[i];
+        _obstacleCount = _nearCount;
+        for (int i = 0; i < count; i++)
+            if (!_gathered[i].IsObstacle) _near[_nearCount++] = _gathered[i];
     }
 
     // Seconds until the first hit (Horizon if none), with the coins and pickups gathered on the way.
@@ -88,14 +95,13 @@ public sealed partial class Autopilot
             m.Step(ModelStep);
             since += ModelStep;
             float now = t + ModelStep;
-            for (int i = 0; i < _nearCount; i++)
+            // What a move gathers counts only for a move that hits nothing, so the hits are looked at first.
+            for (int i = 0; i < _obstacleCount; i++)
+                if (Hits(m, _near[i], ZAt(_near[i], now, z0, m.Speed))) return t;
+            for (int i = _obstacleCount; i < _nearCount; i++)
             {
                 ref readonly var s = ref _near[i];
-                if (s.IsObstacle)
-                {
-                    if (Hits(m, s, ZAt(s, now, z0, m.Speed))) return t;
-                }
-                else if (!_taken[i] && Touches(m, s))
+                if (!_taken[i] && Touches(m, s))
                 {
                     _taken[i] = true;
                     gain += s.IsPickup ? 4 : s.Kind == Item.TypeItem.Coin ? 1 : 0;
@@ -118,10 +124,10 @@ public sealed partial class Autopilot
     {
         float nearest = float.MaxValue;
         int found = -1;
-        for (int i = 0; i < _nearCount; i++)
+        for (int i = 0; i < _obstacleCount; i++)
         {
             ref readonly var s = ref _near[i];
-            if (!s.IsObstacle || MathF.Abs(s.X - m.TargetX) > 0.9f) continue;
+            if (MathF.Abs(s.X - m.TargetX) > 0.9f) continue;
             float ahead = ZAt(s, t, z0, m.Speed) - m.Z;
             if (ahead < -0.3f || ahead >= nearest) continue;
             nearest = ahead;

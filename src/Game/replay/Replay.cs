@@ -34,9 +34,13 @@ public sealed class Replay
     public RunnerStart Start;
     /// <summary>The distance count was already running when the run began, so each frame it counts before the runner moves.</summary>
     public bool CountFirst;
+    /// <summary>The run controller's stretch toward the next speed step and its count of steps, as the run began.</summary>
+    public float SpeedStretch;
+    public int SpeedSteps;
 
     /// <summary>The stretches in order; <see cref="StretchCount"/> of them are in use (the array is reused between runs).</summary>
-    public Stretch[] Stretches = new Stretch[1024];
+    // Room for an hour-long run of a busy player, so recording does not grow the array in play.
+    public Stretch[] Stretches = new Stretch[32768];
     public int StretchCount;
 
     public long Frames;

@@ -26,6 +26,7 @@ public static class ReplayFile
         w.Write("best "); w.WriteLine(r.BestScore.ToString(Inv));
         w.Write("start "); w.WriteLine(r.Start.Words());
         w.Write("order "); w.WriteLine(r.CountFirst ? "count-first" : "runner-first");
+        w.Write("speed "); w.Write(r.SpeedStretch.ToString("R", Inv)); w.Write(' '); w.WriteLine(r.SpeedSteps.ToString(Inv));
         w.WriteLine("frames");
         for (int i = 0; i < r.StretchCount; i++)
         {
@@ -94,6 +95,10 @@ public static class ReplayFile
             "runner-first" => false,
             var other => throw Damaged(name, n, $"'{other}' is not an order"),
         };
+        var speed = Value(Line(), "speed", name, n).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (speed.Length != 2) throw Damaged(name, n, "the speed line needs the stretch and the steps");
+        r.SpeedStretch = Float(speed[0], name, n);
+        r.SpeedSteps = Number(speed[1], name, n, s => int.Parse(s, NumberStyles.None, Inv));
         if (Line() != "frames") throw Damaged(name, n, "'frames' was expected");
         while (true)
         {

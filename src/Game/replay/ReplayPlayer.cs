@@ -18,7 +18,7 @@ public sealed class ReplayPlayer : IRequestSource, IRunObserver
     private World? _world;
     private int _stretch, _inStretch;
     private long _frame;
-    private bool _asked, _restart;
+    private bool _asked, _restart, _recount;
 
     public ReplayPlayer(Replay replay) => _replay = replay;
 
@@ -76,6 +76,17 @@ public sealed class ReplayPlayer : IRequestSource, IRunObserver
         }
         Started = true;
         _asked = false;
+        if (GameController.instace is { } gc)
+        {
+            (gc.distanceCheck, gc.countAddSpeed) = (_replay.SpeedStretch, _replay.SpeedSteps);
+            // The recorded run's count started after its runner; here it already runs, ahead of the runner to come.
+            // It starts again at the end of this frame, behind the runner, before the runner has reached the line.
+            if (!_replay.CountFirst && ReplayRecorder.DistanceCounting())
+            {
+                gc.StopTask("UpdatePerDistance");
+                _recount = true;
+            }
+        }
         world.Random.Reseed(_replay.Seed);
         world.Time.ContinueSmoothingFrom(_replay.SmoothFrameTime);
         if (Controller.instace is { } runner) _replay.Start.ApplyTo(runner);
@@ -96,6 +107,13 @@ public sealed class ReplayPlayer : IRequestSource, IRunObserver
             PlayGuiManager.instace?.ClickOnRestartButton();
         }
         if (!Started || Done) return;
+        if (_recount && GameController.instace is { } gc)
+        {
+            _recount = false;
+            float stretch = gc.distanceCheck;
+            gc.StartTask("UpdatePerDistance", gc.UpdatePerDistance());
+            gc.distanceCheck = stretch;
+        }
         ref readonly var s = ref _replay.Stretches[_stretch];
         if (s.Revive && _inStretch == s.Count - 1) PlayGuiManager.instace?.ClickOnSaveMeButtonUsingCoin();
         if (_asked != s.Asked)

@@ -36,6 +36,7 @@ public sealed class ReplayRecorder : IRunObserver
         _tape.BestScore = GameData.LoadScore();
         if (Controller.instace is { } runner) _tape.Start = RunnerStart.Of(runner);
         _tape.CountFirst = DistanceCounting();
+        if (GameController.instace is { } gc) (_tape.SpeedStretch, _tape.SpeedSteps) = (gc.distanceCheck, gc.countAddSpeed);
         _recording = true;
         _asked = _revived = _ending = _paused = false;
     }

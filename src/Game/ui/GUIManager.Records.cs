@@ -27,13 +27,15 @@ public sealed partial class GUIManager
         private int _shown = int.MinValue;
         private string _text = "";
 
-        // "3s" is formatted again only when the whole second changes.
+        // "3s" is formatted again only when the whole second changes; the usual counts are made once for all.
         internal string Seconds(int whole)
         {
             if (whole == _shown) return _text;
             _shown = whole;
-            return _text = whole.ToString(CultureInfo.InvariantCulture) + "s";
+            return _text = whole >= 0 && whole < CommonSeconds.Length ? CommonSeconds[whole] : whole.ToString(CultureInfo.InvariantCulture) + "s";
         }
+
+        private static readonly string[] CommonSeconds = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture) + "s").ToArray();
     }
 
     public sealed class GroupGUIButton

@@ -35,12 +35,12 @@ internal sealed class ReplayRig
     }
 
     /// <summary>Plays <paramref name="frames"/> frames; the run under way at the end is cut and kept too.</summary>
-    public static List<Run> Record(World world, IRequestSource source, int frames)
+    public static List<Run> Record(World world, Func<World, IRequestSource> pilot, int frames)
     {
         var runs = new List<Run>();
         var positions = new List<(Vector3 Position, float Distance)>();
         bool ended = false;
-        var game = HeadlessGame.Recorded(world, StreetScene.Assets, source, r =>
+        var game = HeadlessGame.Recorded(world, StreetScene.Assets, pilot(world), r =>
         {
             var text = new StringWriter();
             ReplayFile.Write(r, text);

@@ -1,4 +1,6 @@
+using Engine.Scene;
 using Game.replay;
+using Game.runner;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Replay;
@@ -9,13 +11,26 @@ public class ReplayTests
 
     public ReplayTests(ITestOutputHelper output) => _out = output;
 
-    [Fact]
-    public void Every_run_of_five_minutes_of_play_replays_to_the_same_runner_position_in_every_frame_and_the_same_result()
+    public static TheoryData<string, ulong> Players => new()
+    {
+        // who plays, world seed
+        { "autopilot", 21 },
+        { "scripted", 21 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Players))]
+    public void Every_run_of_five_minutes_of_play_replays_to_the_same_runner_position_in_every_frame_and_the_same_result(string who, ulong seed)
     {
         // Coins in store, so deaths are followed by paid revivals as well as by result screens and new runs.
-        var runs = ReplayRig.Record(ReplayRig.NewWorld(seed: 21, storedCoins: 3000), new ReplayRig.ScriptedPilot(4), 5 * 60 * 60);
-        Assert.True(runs.Count >= 2, $"{runs.Count} runs");
-        Assert.Contains(runs, r => r.Lines.Contains("revive"));
+        Func<World, IRequestSource> pilot = who == "autopilot" ? w => new Game.autopilot.Autopilot(w) : _ => new ReplayRig.ScriptedPilot(4);
+        var runs = ReplayRig.Record(ReplayRig.NewWorld(seed, storedCoins: 3000), pilot, 5 * 60 * 60);
+        if (who == "scripted")
+        {
+            Assert.True(runs.Count >= 2, $"{runs.Count} runs");
+            Assert.Contains(runs, r => r.Lines.Contains("revive"));
+        }
+        else Assert.Contains(runs, r => r.Positions.Count > 4 * 60 * 60);
         foreach (var run in runs)
         {
             var (player, positions) = ReplayRig.Play(run.Lines);
@@ -35,7 +50,7 @@ public class ReplayFileTests
     private static readonly string[] Good =
     {
         "StreetDash replay 1", "game " + ReplayVersion.Game, "seed 42", "smooth 0.016666668", "runner 0", "coins 900", "best 120",
-        "start 0 0 0 0 0 0 0 0 0 4", "order count-first", "frames",
+        "start 0 0 0 0 0 0 0 0 0 4", "order count-first", "speed 12.5 2", "frames",
         "f 0.016666668 N 30", "f 0.016666668 L 1", "f 0.016666668 - 5 paused", "revive", "f 0.0069444445 U 2 held",
         "end frames=38 distance=12.5 coins=3 score=42",
     };
@@ -68,11 +83,12 @@ public class ReplayFileTests
         { 3, "seed -4", "damaged at line 3: '-4' is not a whole number." },
         { 4, "smooth 5", "damaged at line 4: 5 is not a frame time." },
         { 8, "start 0 0", "damaged at line 8: the runner's start needs ten numbers." },
-        { 11, "f 0.016666668 X 30", "damaged at line 11: 'X' is not a request." },
-        { 12, "f 0.016666668 L 0", "damaged at line 12: '0' is not a frame count." },
-        { 13, "f 0.016666668 - 5 sleepy", "damaged at line 13: 'sleepy' is not a frame flag." },
-        { 16, "end frames=39 distance=12.5 coins=3 score=42", "damaged at line 16: the end line counts 39 frames but the file holds 38." },
-        { 16, "f 0.016666668 N 1", "damaged at line 17: the file ends early." },
+        { 12, "f 0.016666668 X 30", "damaged at line 12: 'X' is not a request." },
+        { 13, "f 0.016666668 L 0", "damaged at line 13: '0' is not a frame count." },
+        { 14, "f 0.016666668 - 5 sleepy", "damaged at line 14: 'sleepy' is not a frame flag." },
+        { 17, "end frames=39 distance=12.5 coins=3 score=42", "damaged at line 17: the end line counts 39 frames but the file holds 38." },
+        { 17, "f 0.016666668 N 1", "damaged at line 18: the file ends early." },
+        { 10, "speed 1", "damaged at line 10: the speed line needs the stretch and the steps." },
     };
 
     [Theory]
