@@ -51,6 +51,9 @@ Console.WriteLine($"of which the autopilot choosing its requests: {pilot.Seconds
 Console.WriteLine($"frame time: p50 {all.Median * 1000:F1} us, p99 {all.P99 * 1000:F1} us, slowest {all.Slowest:F2} ms");
 Console.WriteLine($"bytes per frame after the first minute: {(double)bytesAfterFirstMinute / (Frames - FirstMinute):F2} ({bytesAfterFirstMinute} bytes); whole hour {(double)all.Bytes / Frames:F2}");
 where?.Print(Console.Out);
+// The slowest frames once the first minute (loading, first compiles) is over, with their frame numbers.
+var slow = Enumerable.Range(FirstMinute, Frames - FirstMinute).OrderByDescending(i => times[i]).Take(5).ToArray();
+Console.WriteLine("slowest frames after the first minute: " + string.Join(", ", slow.Select(i => $"{times[i]:F2} ms (frame {i})")));
 for (int b = 0; b < Frames / Block; b++)
 {
     double sum = 0;

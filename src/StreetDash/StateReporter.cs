@@ -31,7 +31,8 @@ public sealed class StateReporter
 
     /// <summary>
     /// "runner none" before the runner exists, else "runner frame=N running=0|1 " and the runner's snapshot:
-    /// lane, position, grounded, roll, animation, speed, life, then the run's coins and distance.
+    /// lane, position, grounded, roll, animation, speed, life, then the run's coins and distance, whether it is paused
+    /// and the resume count on screen ("-" for none).
     /// </summary>
     public void ReportRunner(DesktopHost host)
     {
@@ -39,8 +40,9 @@ public sealed class StateReporter
         if (c == null || c.IsDestroyed) { Line("runner none"); return; }
         var ga = Game.run.GameAttribute.gameAttribute;
         bool running = ga?.isPlaying ?? false;
+        var count = host.World.FindComponent<Game.ui.ResumeCountdown>()?.label?.text;
         Line(string.Create(CultureInfo.InvariantCulture,
-            $"runner frame={host.World.Time.FrameCount} running={(running ? 1 : 0)} {Game.runner.RunnerSnapshot.Of(c)} coin={ga?.coin ?? 0:0} distance={ga?.distance ?? 0:0.#}"));
+            $"runner frame={host.World.Time.FrameCount} running={(running ? 1 : 0)} {Game.runner.RunnerSnapshot.Of(c)} coin={ga?.coin ?? 0:0} distance={ga?.distance ?? 0:0.#} paused={(ga?.pause == true ? 1 : 0)} countdown={(string.IsNullOrEmpty(count) ? "-" : count)}"));
     }
 
     /// <summary>

@@ -109,7 +109,7 @@ public class GameWindowTests
         }
     }
 
-    private static void Shot(DemoProcess p, string name)
+    internal static void Shot(DemoProcess p, string name)
     {
         var path = Artifacts.Path(name);
         p.Send($"shot {path}");

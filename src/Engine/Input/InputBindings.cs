@@ -20,6 +20,12 @@ public sealed class InputBindings
     private readonly Key[][] _keys = new Key[Count][];
     private readonly PadButton[][] _pad = new PadButton[Count][];
 
+    // The store takes any text here; telling a key from a stray name is this table's work, with its own log line.
+    static InputBindings()
+    {
+        foreach (var a in Rebindable) PreferenceKeys.Shared.Text(PreferencePrefix + a);
+    }
+
     public InputBindings() => ResetToDefaults();
 
     public IReadOnlyList<Key> Keys(InputAction action) => _keys[(int)action];

@@ -36,7 +36,8 @@ public sealed class PowerUpPanel : Component
     protected override void OnStep()
     {
         var ga = GameAttribute.gameAttribute;
-        if (distance != null && ga != null) distance.text = _distance.Of((int)ga.distance);
+        // A new distance is a new string; a world nobody draws (headless play) does not make them.
+        if (distance != null && ga != null && World.RenderSettings.Drawn) distance.text = _distance.Of((int)ga.distance);
         var runner = Controller.instace is { IsDestroyed: false } c ? c : null;
         int slot = 0;
         for (int i = 0; i < rows.Length; i++)
