@@ -41,7 +41,8 @@ public sealed class ScreenView : Component
     {
         var runner = Controller.instace?.Owner;
         var street = PatternSystem.instance;
-        if (runner == null || ReferenceEquals(runner, _laidAfterRunner) || street == null || !street.loadingComplete) return;
+        // Only a run that was left (its runner destroyed): a runner still on the street is still using it.
+        if (runner == null || !runner.IsDestroyed || ReferenceEquals(runner, _laidAfterRunner) || street == null || !street.loadingComplete) return;
         _laidAfterRunner = runner;
         street.Reseted();
     }
