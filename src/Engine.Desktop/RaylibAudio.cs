@@ -44,6 +44,12 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public bool Available { get; }
 
+    /// <summary>
+    /// Told of each one-shot asked of the device and the level it is played at, 0 when muted or turned
+    /// down (window tests report it); null costs nothing.
+    /// </summary>
+    public Action<AudioClip, float>? OneShotPlayed;
+
     private float _music = 1f, _effects = 1f;
     private bool _muted;
 
@@ -68,6 +74,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     {
         if (!Available || clip.Samples.Length == 0) return;
         float heard = AudioLevel.Heard(volume, _effects, _muted);
+        OneShotPlayed?.Invoke(clip, heard);
         if (heard <= 0f) return;
         var v = VoicesFor(clip);
         var s = v.Aliases[v.Next];

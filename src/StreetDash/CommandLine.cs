@@ -1,15 +1,14 @@
 namespace StreetDash;
 
 /// <summary>
-/// Options of the program, mostly for tests: --demo, --screenshot PATH, --frames N (stop after N frames;
-/// the screenshot is taken at the last one), --state (state lines on standard output), --control (commands
-/// on standard input), --boxes N (boxes in the demo street), --unpaced (no vsync, no frame cap),
-/// --data DIR (preferences and log there instead of the user's data folder), --seed N (the same street every time),
-/// --check-data [DIR] (check the data files of the asset folder, or of DIR, and exit; see DataCheck),
-/// --verbose (the log's lines also on standard error; otherwise they go to the log file only).
+/// The program's options. Each one is a row of <see cref="Options"/>: its name, its argument, its help line
+/// and what it sets, so the help text cannot leave an option out.
 /// </summary>
 public sealed class CommandLine
 {
+    public bool Help;
+    public bool Version;
+    public string? IconPath;
     public bool Demo;
     public string? ScreenshotPath;
     public int Frames;
@@ -27,6 +26,49 @@ public sealed class CommandLine
     public string? CheckDataFolder;
     public bool Verbose;
 
+    /// <summary>
+    /// One option. <see cref="Argument"/> names the value that follows it (null for a switch; in brackets when
+    /// it may be left out); <see cref="Apply"/> takes that value, or null without one, and returns false when
+    /// the value is not valid.
+    /// </summary>
+    public sealed record Option(string Name, string? Argument, string Help, Func<CommandLine, string?, bool> Apply)
+    {
+        public bool ArgumentOptional => Argument != null && Argument.StartsWith('[');
+    }
+
+    public static IReadOnlyList<Option> Options { get; } = new Option[]
+    {
+        Switch("--help", "show this list of options and exit", o => o.Help = true),
+        Switch("--version", "show the program's version and exit", o => o.Version = true),
+        Value("--write-icon", "PATH", "write the window's icon as a PNG to PATH and exit", (o, v) => { o.IconPath = v; return true; }),
+        Value("--data", "DIR", "keep progress and the log in DIR instead of the user's data folder", (o, v) => { o.DataFolder = Path.GetFullPath(v); return true; }),
+        Value("--seed", "N", "lay the same street every time (N is a whole number)", (o, v) =>
+        {
+            if (!ulong.TryParse(v, out var seed)) return false;
+            o.Seed = seed;
+            return true;
+        }),
+        Value("--screenshot", "PATH", "save a PNG of the last frame to PATH (at frame 30 unless --frames says)", (o, v) => { o.ScreenshotPath = v; return true; }),
+        Value("--frames", "N", "stop after N frames", (o, v) => int.TryParse(v, out o.Frames) && o.Frames > 0),
+        Switch("--state", "write state lines for tests on standard output", o => o.State = true),
+        Switch("--control", "read test commands from standard input (see ControlChannel.cs)", o => o.Control = true),
+        Switch("--unpaced", "no vsync and no frame cap", o => o.Unpaced = true),
+        Switch("--demo", "show the engine's demo street instead of the game", o => o.Demo = true),
+        Value("--boxes", "N", "boxes in the demo street (default 60)", (o, v) => int.TryParse(v, out o.Boxes) && o.Boxes >= 0),
+        Switch("--verbose", "echo the log's lines on standard error too (they always go to the log file)", o => o.Verbose = true),
+        Switch("--headless", "run with no window, as fast as it goes (with --autopilot or --replay FILE)", o => o.Headless = true),
+        Switch("--autopilot", "the autopilot plays the runs (with --headless)", o => o.Autopilot = true),
+        Value("--minutes", "N", "play N minutes of game time, then exit (default 1; N may have a fraction)", (o, v) =>
+            double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out o.Minutes) && o.Minutes > 0),
+        Value("--replay", "FILE", "play back the replay in FILE (with --headless)", (o, v) => { o.ReplayPath = Path.GetFullPath(v); return true; }),
+        new("--check-data", "[DIR]", "check the data files of the asset folder (or of DIR) and exit", (o, v) =>
+        {
+            o.CheckData = true;
+            o.CheckDataFolder = v;
+            return true;
+        }),
+    };
+
     /// <summary>The options, or null with <paramref name="error"/> set when an argument is not understood.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
     {
@@ -34,32 +76,59 @@ public sealed class CommandLine
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
-            switch (args[i])
+            var option = Find(args[i]);
+            if (option == null)
             {
-                case "--demo": o.Demo = true; break;
-                case "--state": o.State = true; break;
-                case "--control": o.Control = true; break;
-                case "--unpaced": o.Unpaced = true; break;
-                case "--headless": o.Headless = true; break;
-                case "--autopilot": o.Autopilot = true; break;
-                case "--replay" when i + 1 < args.Length: o.ReplayPath = Path.GetFullPath(args[++i]); break;
-                case "--minutes" when i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out o.Minutes) && o.Minutes > 0: i++; break;
-                case "--check-data":
-                    o.CheckData = true;
-                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.CheckDataFolder = args[++i];
-                    break;
-                case "--verbose": o.Verbose = true; break;
-                case "--screenshot" when i + 1 < args.Length: o.ScreenshotPath = args[++i]; break;
-                case "--data" when i + 1 < args.Length: o.DataFolder = Path.GetFullPath(args[++i]); break;
-                case "--seed" when i + 1 < args.Length && ulong.TryParse(args[i + 1], out var seed): o.Seed = seed; i++; break;
-                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out o.Frames) && o.Frames > 0: i++; break;
-                case "--boxes" when i + 1 < args.Length && int.TryParse(args[i + 1], out o.Boxes) && o.Boxes >= 0: i++; break;
-                default:
-                    error = $"unknown or incomplete option '{args[i]}'";
+                error = $"unknown option '{args[i]}' (--help lists them)";
+                return null;
+            }
+            string? value = null;
+            if (option.ArgumentOptional)
+            {
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            }
+            else if (option.Argument != null)
+            {
+                if (i + 1 >= args.Length)
+                {
+                    error = $"option '{option.Name}' needs {option.Argument}";
                     return null;
+                }
+                value = args[++i];
+            }
+            if (!option.Apply(o, value))
+            {
+                error = $"option '{option.Name}' cannot take '{value}'";
+                return null;
             }
         }
         if (o.ScreenshotPath != null && o.Frames == 0) o.Frames = 30;
         return o;
     }
+
+    /// <summary>The help text: a usage line, then one line per option.</summary>
+    public static string HelpText()
+    {
+        int width = 0;
+        foreach (var o in Options) width = Math.Max(width, Synopsis(o).Length);
+        var sb = new System.Text.StringBuilder("Usage: StreetDash [options]\n");
+        foreach (var o in Options) sb.Append("  ").Append(Synopsis(o).PadRight(width + 2)).Append(o.Help).Append('\n');
+        return sb.ToString();
+    }
+
+    private static string Synopsis(Option o) => o.Argument == null ? o.Name : $"{o.Name} {o.Argument}";
+
+    private static Option? Find(string name)
+    {
+        foreach (var o in Options)
+            if (o.Name == name) return o;
+        return null;
+    }
+
+    private static Option Switch(string name, string help, Action<CommandLine> set)
+        => new(name, null, help, (o, _) => { set(o); return true; });
+
+    private static Option Value(string name, string argument, string help, Func<CommandLine, string, bool> apply)
+        => new(name, argument, help, (o, v) => apply(o, v!));
+
 }

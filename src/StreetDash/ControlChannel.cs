@@ -7,7 +7,9 @@ namespace StreetDash;
 /// Commands for window tests, one per line on standard input: "state", "runner", "frames", "shot PATH", "fullscreen",
 /// "ageless", "sprint" (a long sprint for the runner),
 /// "ui PATH" (where an interface element lies and whether it takes presses), "text PATH" (what a text shows),
-/// "compare PATH PATH" (see <see cref="RenderComparison"/>), "quit".
+/// "compare PATH PATH" (see <see cref="RenderComparison"/>),
+/// "sounds" (a line for every effect played from then on), "audio music=M effects=E muted=0|1" (the levels),
+/// "bring KIND" (an item of that kind into the runner's path), "clear" (no items on the street), "quit".
 /// Lines are read on a background thread and carried out on the main thread between frames.
 /// </summary>
 public sealed class ControlChannel
@@ -38,6 +40,10 @@ public sealed class ControlChannel
             else if (line.StartsWith("text ", StringComparison.Ordinal)) state.ReportText(host, line[5..].Trim());
             else if (line == "frames") state.Line($"frames {host.FramesShown}");
             else if (line == "quit") host.RequestClose();
+            else if (line == "sounds") SoundLines.Start(host, state);
+            else if (line == "audio" || line.StartsWith("audio ", StringComparison.Ordinal)) SoundLines.Levels(host, state, line[5..]);
+            else if (line == "clear") state.Line(ItemBringer.Clear(host.World));
+            else if (line.StartsWith("bring ", StringComparison.Ordinal)) state.Line(ItemBringer.Bring(host.World, line[6..].Trim()));
             else if (line == "fullscreen") host.ToggleFullscreen();
             else if (line.StartsWith("shot ", StringComparison.Ordinal))
             {

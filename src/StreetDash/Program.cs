@@ -13,6 +13,12 @@ if (options == null)
     Console.Error.WriteLine($"StreetDash: {error}.");
     return 64;
 }
+if (options.Help || options.Version)
+{
+    Console.Write(options.Help ? CommandLine.HelpText() : $"{ProgramInfo.Name} {ProgramInfo.Version}\n");
+    return 0;
+}
+if (options.IconPath != null) return ImageFile.SavePng(GameIcon.Paint(), options.IconPath) ? 0 : 73;
 if (options.CheckData) return DataCheck.Run(options.CheckDataFolder, Console.Out);
 if (options.Headless) return HeadlessRun.Start(options, Console.Out, Console.Error);
 
@@ -21,6 +27,8 @@ var dataFolder = options.DataFolder ?? DataFolders.ForGame();
 var log = DiagnosticLog.ForGame(dataFolder, options.Verbose);
 using var preferences = new FilePreferenceStore(dataFolder, log);
 var world = new World(log, options.Seed ?? (ulong)Environment.TickCount64) { Preferences = preferences };
+world.RenderSettings.title = ProgramInfo.Name;
+world.RenderSettings.icon = GameIcon.Paint();
 string startScene;
 if (options.Demo)
 {

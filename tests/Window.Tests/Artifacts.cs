@@ -5,6 +5,9 @@ namespace Window.Tests;
 /// <summary>Screenshots go to artifacts/window-tests at the repository root and stay there when a check fails.</summary>
 public static class Artifacts
 {
+    /// <summary>The checkout the tests were built from (the folder of StreetDash.sln), if they were.</summary>
+    public static string? RepositoryRoot { get; } = FindRoot();
+
     public static string Folder { get; } = Find();
 
     public static string Path(string name) => System.IO.Path.Combine(Folder, name);
@@ -38,11 +41,16 @@ public static class Artifacts
         XDoTool("mouseup 1");
     }
 
-    private static string Find()
+    private static string? FindRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(System.IO.Path.Combine(dir.FullName, "StreetDash.sln"))) dir = dir.Parent;
-        var root = dir?.FullName ?? System.IO.Path.GetTempPath();
+        return dir?.FullName;
+    }
+
+    private static string Find()
+    {
+        var root = FindRoot() ?? System.IO.Path.GetTempPath();
         var folder = System.IO.Path.Combine(root, "artifacts", "window-tests");
         Directory.CreateDirectory(folder);
         return folder;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using static Window.Tests.GameWindowTests;
+using static Window.Tests.GameDriver;
 
 namespace Window.Tests;
 

@@ -10,30 +10,32 @@ public sealed class DemoProcess : IDisposable
     private BlockingCollection<string> _lines = new();
     private readonly List<string> _seen = new();
     private readonly StringWriterLock _stderr = new();
-    private readonly string _arguments;
-    private readonly bool _withDisplay;
+    private readonly ProcessStartInfo _start;
     private int _restarts;
 
-    public DemoProcess(string arguments, bool withDisplay = true)
+    public DemoProcess(string arguments, bool withDisplay = true, IReadOnlyDictionary<string, string>? environment = null)
+        : this(new ProcessStartInfo("dotnet", $"\"{ProgramPath}\" {arguments}"), withDisplay, environment)
     {
-        _arguments = arguments;
-        _withDisplay = withDisplay;
+    }
+
+    /// <summary>Another build of the program (a package), started as <paramref name="start"/> says.</summary>
+    public DemoProcess(ProcessStartInfo start, bool withDisplay = true, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.RedirectStandardInput = true;
+        start.UseShellExecute = false;
+        if (!withDisplay) start.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        _start = start;
         _process = Start();
     }
 
     private Process Start()
     {
-        var psi = new ProcessStartInfo("dotnet", $"\"{ProgramPath}\" {_arguments}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        if (!_withDisplay) psi.Environment.Remove("DISPLAY");
         var lines = new BlockingCollection<string>();
         _lines = lines;
-        var process = Process.Start(psi)!;
+        var process = Process.Start(_start)!;
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Add(e.Data); else lines.CompleteAdding(); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) _stderr.Add(e.Data); };
         process.BeginOutputReadLine();
@@ -76,11 +78,31 @@ public sealed class DemoProcess : IDisposable
             if (left <= TimeSpan.Zero || !_lines.TryTake(out var line, left))
             {
                 if (_lines.IsCompleted && RestartAfterNativeFault()) continue;
-                throw new TimeoutException($"no '{prefix}' line; seen:\n{string.Join("\n", _seen)}\nstderr:\n{StandardError}");
+                throw new TimeoutException($"no '{prefix}' line{Ended()}; seen:\n{string.Join("\n", _seen)}\nstderr:\n{StandardError}");
             }
             _seen.Add(line);
             if (line.StartsWith(prefix, StringComparison.Ordinal) && (match == null || match(line))) return line;
         }
+    }
+
+    /// <summary>Every line the program writes to standard output from now until it closes it.</summary>
+    public string ReadAll(int seconds = 30)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var text = new System.Text.StringBuilder();
+        while (!_lines.IsCompleted)
+        {
+            var left = until - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero) throw new TimeoutException($"standard output still open; so far:\n{text}");
+            if (_lines.TryTake(out var line, left)) { _seen.Add(line); text.AppendLine(line); }
+        }
+        return text.ToString();
+    }
+
+    private string Ended()
+    {
+        try { return _process.HasExited ? $" (the program ended with {_process.ExitCode})" : ""; }
+        catch (InvalidOperationException) { return ""; }
     }
 
     public int WaitForExit(int seconds = 30)

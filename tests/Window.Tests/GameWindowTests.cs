@@ -1,3 +1,5 @@
+using static Window.Tests.GameDriver;
+
 namespace Window.Tests;
 
 /// <summary>
@@ -23,19 +25,10 @@ public class GameWindowTests
         Artifacts.XDoTool($"windowfocus --sync {window}");
 
         // The splash gives way to the title once the street is built; Play is pressed like a person would.
-        var play = WaitShown(p, "TitleCanvas/Play", 60);
+        WaitShown(p, "TitleCanvas/Play", 60);
         Shot(p, "game-title.png");
-        Artifacts.Click(window, play[0] + play[2] / 2, play[1] + play[3] / 2);
-        // A fresh player reads "How to play" first; any key starts the run.
-        WaitShown(p, "HowToPlay/Card/Continue", 10);
-        Press("space");
-
-        Poll(p, r => r["running"] == "1", 60);
-        // An obstacle in the way must not end the run before the moves are seen.
-        p.Send("ageless");
-        p.WaitFor("ageless on");
         // Past the start line the chase camera follows, so the screenshots show the moves.
-        var start = Poll(p, r => r["running"] == "1" && r["grounded"] == "1" && r["lane"] == "Middle" && Float(r, "z") > 2f, 60);
+        var start = StartRun(p, window);
         Shot(p, "game-start.png");
 
         Press("d");
@@ -56,66 +49,10 @@ public class GameWindowTests
         Assert.Equal("Right", roll["lane"]);
     }
 
-    /// <summary>From launch into a run as a fresh player gets there: Play on the title, then past "How to play".</summary>
-    internal static void StartRun(DemoProcess p)
-    {
-        p.WaitFor("state ");
-        var window = p.Window();
-        Artifacts.XDoTool($"windowfocus --sync {window}");
-        var play = WaitShown(p, "TitleCanvas/Play", 60);
-        Artifacts.Click(window, play[0] + play[2] / 2, play[1] + play[3] / 2);
-        WaitShown(p, "HowToPlay/Card/Continue", 10);
-        Press("space");
-        Poll(p, r => r["running"] == "1", 60);
-    }
-
-    // A short real hold, as a finger on a key gives.
-    internal static void Press(string key)
-    {
-        Artifacts.XDoTool($"keydown {key}");
-        Thread.Sleep(80);
-        Artifacts.XDoTool($"keyup {key}");
-    }
-
-    // The element's rectangle (x, y, width, height in window pixels) once it is drawn and takes presses.
-    internal static int[] WaitShown(DemoProcess p, string path, int seconds)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (true)
-        {
-            p.Send($"ui {path}");
-            var line = p.WaitFor($"ui {path} ");
-            if (line.EndsWith(" shown=1", StringComparison.Ordinal))
-                return line.Split(' ')[2].Split(',').Select(int.Parse).ToArray();
-            if (DateTime.UtcNow > until) throw new TimeoutException($"{path} never shown; last: {line}\nstderr:\n{p.StandardError}");
-            Thread.Sleep(50);
-        }
-    }
-
-    internal static DemoState Poll(DemoProcess p, Func<DemoState, bool> match, int seconds)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (true)
-        {
-            p.Send("runner");
-            var line = p.WaitFor("runner ");
-            if (line != "runner none")
-            {
-                var s = new DemoState(line);
-                if (match(s)) return s;
-            }
-            if (DateTime.UtcNow > until) throw new TimeoutException($"runner never matched; last: {line}\nstderr:\n{p.StandardError}");
-            Thread.Sleep(15);
-        }
-    }
-
     internal static void Shot(DemoProcess p, string name)
     {
         var path = Artifacts.Path(name);
-        p.Send($"shot {path}");
-        p.WaitFor("shot ok");
+        GameDriver.Shot(p, path);
         Assert.True(PngImage.Load(path).Width > 0);
     }
-
-    internal static float Float(DemoState s, string key) => float.Parse(s[key], System.Globalization.CultureInfo.InvariantCulture);
 }

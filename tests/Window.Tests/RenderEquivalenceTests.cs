@@ -18,7 +18,7 @@ public class RenderEquivalenceTests
         try
         {
             using var p = new DemoProcess($"--control --seed 11 --data \"{data}\"");
-            GameWindowTests.StartRun(p);
+            GameDriver.StartRun(p);
             // A sprint smashes the obstacles ahead, so the runner gets far down the street on its own.
             p.Send("sprint");
             p.WaitFor("sprint on");
@@ -26,7 +26,7 @@ public class RenderEquivalenceTests
             // The start line, then a street whose rearmost floors were stripped, dressed anew and moved to the front.
             foreach (float z in new[] { 4f, 120f })
             {
-                GameWindowTests.Poll(p, r => GameWindowTests.Float(r, "z") > z, 60);
+                GameDriver.Poll(p, r => GameDriver.Float(r, "z") > z, 60);
                 Compare(p, $"render-z{z:0}");
             }
         }

@@ -20,7 +20,7 @@ public class ReplayWindowTests
             using (var p = Open($"--control --data \"{data}\""))
             {
                 var window = p.Window();
-                var button = GameWindowTests.WaitShown(p, "TitleCanvas/WatchBest", 60);
+                var button = GameDriver.WaitShown(p, "TitleCanvas/WatchBest", 60);
                 Artifacts.Click(window, button[0] + button[2] / 2, button[1] + button[3] / 2);
                 Assert.Equal(expected, p.WaitFor("distance=", seconds: 120));
                 p.Send("quit");

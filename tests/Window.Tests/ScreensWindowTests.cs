@@ -29,30 +29,30 @@ public class ScreensWindowTests
             p.WaitFor("state ");
             var window = p.Window();
             Artifacts.XDoTool($"windowfocus --sync {window}");
-            var play = GameWindowTests.WaitShown(p, "TitleCanvas/Play", 60);
+            var play = GameDriver.WaitShown(p, "TitleCanvas/Play", 60);
             Thread.Sleep(300);
             titleFresh = Shot(p, "screens-title-fresh.png");
             shopFresh = ShopShot(p, window, "screens-shop-fresh.png");
 
             Artifacts.Click(window, play[0] + play[2] / 2, play[1] + play[3] / 2);
-            GameWindowTests.WaitShown(p, "HowToPlay/Card/Continue", 10);
-            GameWindowTests.Press("space");
+            GameDriver.WaitShown(p, "HowToPlay/Card/Continue", 10);
+            GameDriver.Press("space");
             // The runner runs straight on until an obstacle ends the run; no coins are stored, so no save-me.
-            var exit = GameWindowTests.WaitShown(p, "RunScreens/Result/Panel/Exit", 90);
+            var exit = GameDriver.WaitShown(p, "RunScreens/Result/Panel/Exit", 90);
             Shot(p, "screens-result.png");
             Artifacts.Click(window, exit[0] + exit[2] / 2, exit[1] + exit[3] / 2);
-            GameWindowTests.WaitShown(p, "TitleCanvas/Play", 10);
+            GameDriver.WaitShown(p, "TitleCanvas/Play", 10);
             Thread.Sleep(300);
             var titleAfter = Shot(p, "screens-title-after-run.png");
             AssertSameStage(titleFresh, titleAfter, TitleFigure, "title");
             var shopAfter = ShopShot(p, window, "screens-shop-after-run.png");
             AssertSameStage(shopFresh, shopAfter, ShopFigure, "shop");
 
-            var settings = GameWindowTests.WaitShown(p, "TitleCanvas/Settings", 10);
+            var settings = GameDriver.WaitShown(p, "TitleCanvas/Settings", 10);
             Artifacts.Click(window, settings[0] + settings[2] / 2, settings[1] + settings[3] / 2);
-            GameWindowTests.WaitShown(p, "SettingsCanvas/Panel/Music", 10);
+            GameDriver.WaitShown(p, "SettingsCanvas/Panel/Music", 10);
             Assert.Equal("80%", Text(p, "SettingsCanvas/Panel/MusicValue"));
-            for (int i = 0; i < 3; i++) GameWindowTests.Press("Left");
+            for (int i = 0; i < 3; i++) GameDriver.Press("Left");
             WaitText(p, "SettingsCanvas/Panel/MusicValue", "50%");
             Shot(p, "screens-settings.png");
 
@@ -72,9 +72,9 @@ public class ScreensWindowTests
             again.WaitFor("state ");
             var window = again.Window();
             Artifacts.XDoTool($"windowfocus --sync {window}");
-            var settings = GameWindowTests.WaitShown(again, "TitleCanvas/Settings", 60);
+            var settings = GameDriver.WaitShown(again, "TitleCanvas/Settings", 60);
             Artifacts.Click(window, settings[0] + settings[2] / 2, settings[1] + settings[3] / 2);
-            GameWindowTests.WaitShown(again, "SettingsCanvas/Panel/Music", 10);
+            GameDriver.WaitShown(again, "SettingsCanvas/Panel/Music", 10);
             Assert.Equal("50%", Text(again, "SettingsCanvas/Panel/MusicValue"));
             Shot(again, "screens-settings-relaunched.png");
         }
@@ -83,12 +83,12 @@ public class ScreensWindowTests
     // The shop opened from the title and left again with Escape, its screenshot in between.
     private static string ShopShot(DemoProcess p, string window, string name)
     {
-        var shop = GameWindowTests.WaitShown(p, "TitleCanvas/Shop", 10);
+        var shop = GameDriver.WaitShown(p, "TitleCanvas/Shop", 10);
         Artifacts.Click(window, shop[0] + shop[2] / 2, shop[1] + shop[3] / 2);
         Thread.Sleep(800); // the row slides to its entry
         var path = Shot(p, name);
-        GameWindowTests.Press("Escape");
-        GameWindowTests.WaitShown(p, "TitleCanvas/Play", 10);
+        GameDriver.Press("Escape");
+        GameDriver.WaitShown(p, "TitleCanvas/Play", 10);
         return path;
     }
 
