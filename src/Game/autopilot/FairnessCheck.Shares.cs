@@ -14,7 +14,7 @@ public sealed partial class FairnessCheck
         foreach (var (fps, parts) in new[] { (30, 1), (60, 2), (144, 4) })
             for (int p = 0; p < parts; p++) jobs.Add((fps, p, parts));
         var lines = new string[jobs.Count][];
-        var folder = Path.GetDirectoryName(typeof(FairnessCheck).Assembly.Location) ?? AppContext.BaseDirectory;
+        var folder = AppContext.BaseDirectory;
         Parallel.For(0, jobs.Count, k =>
             lines[k] = (string[])new IsolatedLoad(folder, "Engine", "Game")
                 .Call("Game", typeof(FairnessCheck).FullName!, nameof(Report), assets, jobs[k].Fps, jobs[k].Part, jobs[k].Parts)!);
