@@ -13,7 +13,7 @@ internal static class GameBench
 {
     public static int Run(string[] args)
     {
-        int rounds = 12, frames = 300, warmup = 600;
+        int rounds = 12, frames = 300, warmup = 1200;
         ulong seed = 7;
         bool passes = false;
         for (int i = 0; i < args.Length; i++)

@@ -41,10 +41,41 @@ internal static class PassProfile
             for (int i = 0; i < 5; i++) run.Frame();
             Console.WriteLine($"  meshes at 128x72 (per-draw and vertex work) {tiny - tinyNone,7:0.000} ms; so fill at {w}x{h} ~ {whole - none - (tiny - tinyNone),7:0.000} ms");
             Console.WriteLine($"  {run.Host.Renderer.DrawCallsLastFrame} draw calls in the last frame");
+            Parts(run, frames);
         }
         Console.WriteLine($"load: {GameBench.Load()}");
         return 0;
     }
+
+    // The frame's steps replayed with some left out: what a step costs is what leaving it out saves.
+    private static void Parts(GameRun run, int frames)
+    {
+        var host = run.Host;
+        var times = new double[frames];
+        foreach (var (scene, gui) in new[] { (true, true), (true, false), (false, true), (false, false) })
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                long a = System.Diagnostics.Stopwatch.GetTimestamp();
+                run.World.Step(1f / 60f);
+                Raylib.BeginDrawing();
+                if (scene) host.Renderer.Draw(run.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                else Raylib.ClearBackground(Raylib_cs.Color.Black);
+                if (gui)
+                {
+                    run.World.RunGui(host.Gui);
+                    host.Painter.EndFrame();
+                }
+                run.World.EndFrame();
+                Raylib.EndDrawing();
+                times[f] = Ms(System.Diagnostics.Stopwatch.GetTimestamp() - a);
+            }
+            Array.Sort(times);
+            Console.WriteLine($"  step{(scene ? ", scene" : ", a clear")}{(gui ? ", GUI" : "")}, present: {times[frames / 2],7:0.000} ms (median)");
+        }
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
     // Median frame time with the part's meshes (or all, for no part) switched off for the frame when asked.
     private static double Measure(GameRun run, FrameSample sample, int frames, List<MeshRenderer> all, Part? part, bool off)

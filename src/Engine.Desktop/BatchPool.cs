@@ -22,10 +22,10 @@ internal sealed class BatchPool : IDisposable
 
     public void Return(BatchMesh batch) => _free.Push(batch);
 
-    /// <summary>Copies the renderer's mesh through <paramref name="toSpace"/> into the last of <paramref name="batches"/>, or a fresh one when it is full.</summary>
-    public void Merge(List<BatchMesh> batches, MeshRenderer r, in Matrix4x4 toSpace)
+    /// <summary>Copies the renderer's mesh (or its coarse form when <paramref name="far"/>) through <paramref name="toSpace"/> into the last of <paramref name="batches"/>, or a fresh one when it is full.</summary>
+    public void Merge(List<BatchMesh> batches, MeshRenderer r, bool far, in Matrix4x4 toSpace)
     {
-        var mesh = r.DrawnMesh!;
+        var mesh = MeshOf(r, far);
         var batch = batches.Count > 0 ? batches[^1] : null;
         if (batch == null || !batch.Fits(mesh))
         {
@@ -34,6 +34,16 @@ internal sealed class BatchPool : IDisposable
         }
         Matrix4x4.Invert(toSpace, out var inverse);
         batch.Append(mesh, toSpace, Matrix4x4.Transpose(inverse), r.color.ToRaylib());
+    }
+
+    /// <summary>What a merge copies of the renderer: far away, the coarse form of a built-in shape.</summary>
+    public static Mesh MeshOf(MeshRenderer r, bool far) => far && r.shape != MeshShape.Custom ? Primitives.CoarseFor(r.shape)! : r.DrawnMesh!;
+
+    /// <summary>Whether a box of these bounds at <paramref name="distance"/> is far enough for a coarse shape: under about a twelfth of the view across.</summary>
+    public static bool IsFar(in Bounds bounds, float distance)
+    {
+        var s = bounds.Size;
+        return distance > 12f * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
     }
 
     public void Dispose()

@@ -81,9 +81,10 @@ internal sealed class BatchedDrawing : IDisposable
             long settled = long.MinValue;
             var root = r.Owner;
             for (; root.Parent != null; root = root.Parent) settled = Math.Max(settled, root.MovedFrame);
+            float distance = fog.Distance(bounds);
             if (frame - settled < StillFrames)
             {
-                if (frustum.Intersects(bounds) && !fog.Hides(bounds)) AddMover(r, fog.Distance(bounds));
+                if (frustum.Intersects(bounds) && !fog.Hides(bounds)) AddMover(r, distance);
                 continue;
             }
             if (!_groups.TryGetValue(root, out var group))
@@ -97,7 +98,7 @@ internal sealed class BatchedDrawing : IDisposable
                 group.Begin(_pass);
                 _shown.Add(group);
             }
-            group.Add(r, bounds, settled);
+            group.Add(r, bounds, settled, BatchPool.IsFar(bounds, distance));
         }
     }
 
@@ -154,7 +155,8 @@ internal sealed class BatchedDrawing : IDisposable
     {
         for (int i = 0; i < _moverCount; i++)
         {
-            _pool.Merge(_moving, _movers[i], _movers[i].WorldMatrix);
+            var r = _movers[i];
+            _pool.Merge(_moving, r, BatchPool.IsFar(r.LocalBounds.Transformed(r.Owner.LocalToWorld), _moverDistance[i]), r.WorldMatrix);
             _movers[i] = null!;
         }
         Drawn += _moverCount;

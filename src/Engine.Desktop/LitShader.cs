@@ -5,7 +5,9 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The scene shader: a sun (directional light) with a soft sky/ground ambient term, and linear
-/// distance fog measured from the camera, all in world space.
+/// distance fog measured from the camera, all in world space. Its merged form serves the merged meshes: their
+/// colour comes with the vertices and they are opaque and untextured, so it lights each vertex (the same light
+/// on flat faces) and leaves the pixels only the fog, which is what fill costs in software GL.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -62,11 +64,51 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    public const string MergedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        out vec3 worldPos;
+        out vec3 lit;
+        void main()
+        {
+            worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float sun = max(dot(n, -sunDirection), 0.0);
+            vec3 ambient = ambientColor * mix(0.6, 1.15, n.y * 0.5 + 0.5);
+            lit = vertexColor.rgb * (ambient + sunColor * sun);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string MergedFragmentSource = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 lit;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams; // start, end, on (0 or 1)
+        out vec4 finalColor;
+        void main()
+        {
+            float dist = length(worldPos - cameraPosition);
+            float fog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), 1.0);
+        }
+        """;
+
     private readonly int _sunDirection, _sunColor, _ambient, _camera, _fogColor, _fogParams;
 
-    public LitShader()
+    public LitShader(bool merged = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = merged ? Raylib.LoadShaderFromMemory(MergedVertexSource, MergedFragmentSource) : Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");

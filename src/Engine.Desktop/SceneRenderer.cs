@@ -17,8 +17,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<SunLight> _suns = new();
     private readonly GpuResources _gpu;
-    private readonly LitShader _shader;
-    private Material _material;
+    private readonly LitShader _shader, _mergedShader;
+    private Material _material, _mergedMaterial;
     private readonly Texture2D _white;
     private readonly BatchedDrawing _batched = new();
 
@@ -29,6 +29,10 @@ public sealed class SceneRenderer : IDisposable
         if (!_shader.IsValid) log.Error("the scene shader did not compile; meshes are drawn unlit");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _mergedShader = new LitShader(merged: true);
+        if (!_mergedShader.IsValid) log.Error("the merged meshes' shader did not compile; they are drawn unlit");
+        _mergedMaterial = Raylib.LoadMaterialDefault();
+        _mergedMaterial.Shader = _mergedShader.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -75,7 +79,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(RenderSettings settings, CameraView cam, SunLight? sun, int width, int height, bool first)
     {
-        Clear(settings, cam, width, height, first);
+        bool skyDue = Clear(settings, cam, width, height, first);
         float aspect = width / (float)Math.Max(1, height);
         var view = cam.ViewMatrix;
         var proj = cam.ProjectionMatrix(aspect);
@@ -97,9 +101,13 @@ public sealed class SceneRenderer : IDisposable
         var sunColor = sun != null ? ToVector(sun.color) * sun.intensity : Vector3.Zero;
         _shader.SetFrame(sunDir, sunColor, ToVector(settings.ambientColor), cam.Owner.Position,
             ToVector(settings.fogColor), settings.fogStart, settings.fogEnd, settings.fogEnabled);
+        if (!Naive)
+            _mergedShader.SetFrame(sunDir, sunColor, ToVector(settings.ambientColor), cam.Owner.Position,
+                ToVector(settings.fogColor), settings.fogStart, settings.fogEnd, settings.fogEnabled);
 
         if (Naive) DrawPass(frustum, translucent: false);
         else DrawBatched(frustum, new FogCull(cam.Owner.Position, settings), cam.World.Time.FrameCount);
+        if (skyDue) Sky.PaintBehind(settings, cam, Matrix4x4.Transpose(proj), Matrix4x4.Transpose(view));
         DrawPass(frustum, translucent: true);
 
         Rlgl.DrawRenderBatchActive();
@@ -124,8 +132,10 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawBatched(in Frustum frustum, in FogCull fog, long frame)
     {
-        SetMaterial(Rendering.Color.White, _white);
-        _batched.Draw(_renderers, frustum, fog, frame, _material);
+        // Merged meshes are opaque: blending would only read back the pixels they cover.
+        Rlgl.DisableColorBlend();
+        _batched.Draw(_renderers, frustum, fog, frame, _mergedMaterial);
+        Rlgl.EnableColorBlend();
         DrawnLastFrame += _batched.Drawn;
         DrawCallsLastFrame += _batched.DrawCalls;
         // The few left to draw one by one, grouped by texture so it changes as seldom as can be.
@@ -164,25 +174,36 @@ public sealed class SceneRenderer : IDisposable
 
     private static int TextureKey(MeshRenderer r) => r.texture == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.texture);
 
-    private static void Clear(RenderSettings settings, CameraView cam, int width, int height, bool first)
+    // True when the sky is still to be painted: the merged path paints it behind the opaque meshes.
+    private bool Clear(RenderSettings settings, CameraView cam, int width, int height, bool first)
     {
         var mode = first && cam.clear != CameraClear.Color ? CameraClear.Color : cam.clear;
         switch (mode)
         {
             case CameraClear.Color:
+                // The merged path paints the sky over every pixel its meshes leave, so only depth needs clearing.
+                if (!Naive)
+                {
+                    ClearDepth();
+                    return true;
+                }
                 Raylib.ClearBackground(cam.backgroundColor.ToRaylib());
-                // A soft sky: the background colour overhead, fading toward the fog (or a paler tone) at the bottom.
-                var horizon = settings.fogEnabled ? settings.fogColor : Rendering.Color.Lerp(cam.backgroundColor, Rendering.Color.White, 0.45f);
-                Raylib.DrawRectangleGradientV(0, 0, width, height, cam.backgroundColor.ToRaylib(), horizon.WithAlpha(1f).ToRaylib());
+                Sky.PaintFirst(settings, cam, width, height);
                 break;
             case CameraClear.Depth:
-                Rlgl.DrawRenderBatchActive();
-                // Clearing honours the colour mask, so this clears depth alone.
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                ClearDepth();
                 break;
         }
+        return false;
+    }
+
+    private static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Clearing honours the colour mask, so this clears depth alone.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private static void SortByDepth(List<CameraView> cams)
@@ -204,5 +225,6 @@ public sealed class SceneRenderer : IDisposable
         _batched.Dispose();
         _gpu.Dispose();
         _shader.Dispose();
+        _mergedShader.Dispose();
     }
 }

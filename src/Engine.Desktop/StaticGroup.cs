@@ -14,9 +14,11 @@ namespace Engine.Desktop;
 internal sealed class StaticGroup
 {
     private readonly List<MeshRenderer> _members = new();
+    private readonly List<bool> _far = new();
     private readonly List<BatchMesh> _batches = new();
     private float[] _order = new float[64];
     private MeshRenderer[] _sorted = new MeshRenderer[64];
+    private bool[] _sortedFar = new bool[64];
     private ulong _builtPrint;
     private bool _built;
 
@@ -35,14 +37,17 @@ internal sealed class StaticGroup
     {
         Pass = pass;
         _members.Clear();
+        _far.Clear();
         Print = 0x9E37_79B9_7F4A_7C15UL;
     }
 
-    public void Add(MeshRenderer r, in Bounds worldBounds, long settled)
+    /// <summary>Adds a member; <paramref name="far"/> merges its coarse form (the group is merged again when that changes).</summary>
+    public void Add(MeshRenderer r, in Bounds worldBounds, long settled, bool far)
     {
         WorldBounds = _members.Count == 0 ? worldBounds : WorldBounds.Encapsulate(worldBounds);
         _members.Add(r);
-        Print = Fingerprint.Mix(Print, r, settled);
+        _far.Add(far);
+        Print = Fingerprint.Mix(Print, r, far ? ~settled : settled);
     }
 
     /// <summary>Whether the merged batches show the members gathered this frame.</summary>
@@ -64,6 +69,7 @@ internal sealed class StaticGroup
         if (_sorted.Length < n)
         {
             _sorted = new MeshRenderer[n * 2];
+            _sortedFar = new bool[n * 2];
             _order = new float[n * 2];
         }
         for (int i = 0; i < n; i++)
@@ -73,15 +79,38 @@ internal sealed class StaticGroup
             _sorted[i] = r;
             _order[i] = s.X * s.Y * s.Z;
         }
-        Array.Sort(_order, _sorted, 0, n);
+        SortMembers(n);
         Matrix4x4.Invert(Root.LocalToWorld, out var toRoot);
         for (int i = 0; i < n; i++)
         {
-            pool.Merge(_batches, _sorted[i], _sorted[i].WorldMatrix * toRoot);
+            pool.Merge(_batches, _sorted[i], _sortedFar[i], _sorted[i].WorldMatrix * toRoot);
             _sorted[i] = null!;
         }
         _builtPrint = Print;
         _built = true;
+    }
+
+    // Insertion sort by volume keeps each member's far flag beside it without allocating; groups hold a few hundred.
+    private void SortMembers(int n)
+    {
+        for (int i = 0; i < n; i++) _sortedFar[i] = _far[i];
+        for (int i = 1; i < n; i++)
+        {
+            float key = _order[i];
+            var r = _sorted[i];
+            bool far = _sortedFar[i];
+            int j = i - 1;
+            while (j >= 0 && _order[j] > key)
+            {
+                _order[j + 1] = _order[j];
+                _sorted[j + 1] = _sorted[j];
+                _sortedFar[j + 1] = _sortedFar[j];
+                j--;
+            }
+            _order[j + 1] = key;
+            _sorted[j + 1] = r;
+            _sortedFar[j + 1] = far;
+        }
     }
 
     public void Draw(Raylib_cs.Material material)

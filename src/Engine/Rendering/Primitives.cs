@@ -7,12 +7,18 @@ public static class Primitives
 {
     private const int Segments = 24;
     private const int Rings = 16;
+    // Far away a round shape covers a few dozen pixels: a quarter of the triangles draws the same outline.
+    private const int CoarseSegments = 12;
+    private const int CoarseRings = 8;
 
     private static readonly Lazy<Mesh> BoxMesh = new(BuildBox);
-    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildRounded("sphere", 0f));
-    private static readonly Lazy<Mesh> CylinderMesh = new(BuildCylinder);
-    private static readonly Lazy<Mesh> CapsuleMesh = new(() => BuildRounded("capsule", 0.5f));
+    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildRounded("sphere", 0f, Segments, Rings));
+    private static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder("cylinder", Segments));
+    private static readonly Lazy<Mesh> CapsuleMesh = new(() => BuildRounded("capsule", 0.5f, Segments, Rings));
     private static readonly Lazy<Mesh> PlaneMesh = new(BuildPlane);
+    private static readonly Lazy<Mesh> CoarseSphereMesh = new(() => BuildRounded("coarse sphere", 0f, CoarseSegments, CoarseRings));
+    private static readonly Lazy<Mesh> CoarseCylinderMesh = new(() => BuildCylinder("coarse cylinder", CoarseSegments));
+    private static readonly Lazy<Mesh> CoarseCapsuleMesh = new(() => BuildRounded("coarse capsule", 0.5f, CoarseSegments, CoarseRings));
 
     public static Mesh Box => BoxMesh.Value;
     public static Mesh Sphere => SphereMesh.Value;
@@ -29,6 +35,15 @@ public static class Primitives
         MeshShape.Capsule => Capsule,
         MeshShape.Plane => Plane,
         _ => null,
+    };
+
+    /// <summary>The shape with fewer triangles, for drawing far away: the round shapes coarser, the flat ones as they are.</summary>
+    public static Mesh? CoarseFor(MeshShape shape) => shape switch
+    {
+        MeshShape.Sphere => CoarseSphereMesh.Value,
+        MeshShape.Cylinder => CoarseCylinderMesh.Value,
+        MeshShape.Capsule => CoarseCapsuleMesh.Value,
+        _ => For(shape),
     };
 
     private static Mesh BuildBox()
@@ -63,21 +78,21 @@ public static class Primitives
     }
 
     /// <summary>A sphere of radius 0.5 whose two halves are pulled apart by ±<paramref name="halfGap"/> on y (a capsule when not 0).</summary>
-    private static Mesh BuildRounded(string name, float halfGap)
+    private static Mesh BuildRounded(string name, float halfGap, int segments, int rings)
     {
         var b = new MeshBuilder();
         const float r = 0.5f;
         // An even ring count puts a ring on the equator, duplicated so each half gets its own copy.
         var rows = new List<int>();
-        for (int ring = 0; ring <= Rings; ring++)
+        for (int ring = 0; ring <= rings; ring++)
         {
-            float lat = MathF.PI * ring / Rings; // 0 at the top
-            bool upper = ring < Rings / 2 || (ring == Rings / 2 && halfGap == 0f);
-            AddRow(b, rows, lat, upper ? halfGap : -halfGap, r, ring / (float)Rings);
-            if (ring == Rings / 2 && halfGap != 0f) AddRow(b, rows, lat, -halfGap, r, ring / (float)Rings);
+            float lat = MathF.PI * ring / rings; // 0 at the top
+            bool upper = ring < rings / 2 || (ring == rings / 2 && halfGap == 0f);
+            AddRow(b, rows, lat, upper ? halfGap : -halfGap, r, ring / (float)rings, segments);
+            if (ring == rings / 2 && halfGap != 0f) AddRow(b, rows, lat, -halfGap, r, ring / (float)rings, segments);
         }
         for (int row = 0; row + 1 < rows.Count; row++)
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 int a = rows[row] + s, c = rows[row + 1] + s;
                 b.AddQuad(a, a + 1, c + 1, c);
@@ -85,30 +100,30 @@ public static class Primitives
         return b.Build(name);
     }
 
-    private static void AddRow(MeshBuilder b, List<int> rows, float lat, float yOffset, float r, float v)
+    private static void AddRow(MeshBuilder b, List<int> rows, float lat, float yOffset, float r, float v, int segments)
     {
         rows.Add(b.VertexCount);
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float lon = 2f * MathF.PI * s / Segments;
+            float lon = 2f * MathF.PI * s / segments;
             var n = new Vector3(MathF.Sin(lat) * MathF.Cos(lon), MathF.Cos(lat), MathF.Sin(lat) * MathF.Sin(lon));
-            b.AddVertex(n * r + new Vector3(0, yOffset, 0), n, new Vector2(s / (float)Segments, v));
+            b.AddVertex(n * r + new Vector3(0, yOffset, 0), n, new Vector2(s / (float)segments, v));
         }
     }
 
-    private static Mesh BuildCylinder()
+    private static Mesh BuildCylinder(string name, int segments)
     {
         var b = new MeshBuilder();
         const float r = 0.5f, h = 0.5f;
         int side = b.VertexCount;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float lon = 2f * MathF.PI * s / Segments;
+            float lon = 2f * MathF.PI * s / segments;
             var n = new Vector3(MathF.Cos(lon), 0, MathF.Sin(lon));
-            b.AddVertex(n * r + new Vector3(0, h, 0), n, new Vector2(s / (float)Segments, 0));
-            b.AddVertex(n * r - new Vector3(0, h, 0), n, new Vector2(s / (float)Segments, 1));
+            b.AddVertex(n * r + new Vector3(0, h, 0), n, new Vector2(s / (float)segments, 0));
+            b.AddVertex(n * r - new Vector3(0, h, 0), n, new Vector2(s / (float)segments, 1));
         }
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             int a = side + s * 2;
             b.AddQuad(a, a + 2, a + 3, a + 1);
@@ -118,14 +133,14 @@ public static class Primitives
             var n = new Vector3(0, MathF.Sign(y), 0);
             int centre = b.AddVertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
             int first = b.VertexCount;
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float lon = 2f * MathF.PI * s / Segments;
+                float lon = 2f * MathF.PI * s / segments;
                 var p = new Vector3(MathF.Cos(lon) * r, y, MathF.Sin(lon) * r);
                 b.AddVertex(p, n, new Vector2(0.5f + MathF.Cos(lon) * 0.5f, 0.5f + MathF.Sin(lon) * 0.5f));
             }
-            for (int s = 0; s < Segments; s++) b.AddTriangle(centre, first + s, first + s + 1);
+            for (int s = 0; s < segments; s++) b.AddTriangle(centre, first + s, first + s + 1);
         }
-        return b.Build("cylinder");
+        return b.Build(name);
     }
 }
