@@ -42,8 +42,8 @@ public sealed partial class DesktopHost : IDisposable
     /// </summary>
     public static DesktopHost? Open(World world, DesktopOptions options, out string? problem)
     {
-        problem = DisplayCheck.Problem();
-        if (problem != null) return null;
+        using var display = DisplayCheck.Hold(out problem);
+        if (display == null) return null;
         var host = new DesktopHost(world, options, world.Log);
         if (Raylib.IsWindowReady()) return host;
         host.Dispose();

@@ -44,9 +44,6 @@ public sealed class DamagedStartTests : IDisposable
         expected = expected.Replace("{line}", (text[..at].Count(c => c == '\n') + 1).ToString());
 
         var (code, output, errors) = Start(Path.Combine(program, "StreetDash.dll"));
-        // The window library's native start-up now and then faults on these virtual screens (exit 139, before
-        // the game runs at all); that is not what this test is about, so such a start is tried again.
-        for (int again = 0; again < 2 && code == 139; again++) (code, output, errors) = Start(Path.Combine(program, "StreetDash.dll"));
 
         Assert.Equal(65, code);
         var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("StreetDash: ", StringComparison.Ordinal));

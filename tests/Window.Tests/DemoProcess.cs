@@ -6,12 +6,10 @@ namespace Window.Tests;
 /// <summary>The desktop program in a child process, with its standard output read line by line.</summary>
 public sealed class DemoProcess : IDisposable
 {
-    private Process _process;
-    private BlockingCollection<string> _lines = new();
+    private readonly Process _process;
+    private readonly BlockingCollection<string> _lines = new();
     private readonly List<string> _seen = new();
     private readonly StringWriterLock _stderr = new();
-    private readonly ProcessStartInfo _start;
-    private int _restarts;
 
     public DemoProcess(string arguments, bool withDisplay = true, IReadOnlyDictionary<string, string>? environment = null)
         : this(new ProcessStartInfo("dotnet", $"\"{ProgramPath}\" {arguments}"), withDisplay, environment)
@@ -27,31 +25,11 @@ public sealed class DemoProcess : IDisposable
         start.UseShellExecute = false;
         if (!withDisplay) start.Environment.Remove("DISPLAY");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        _start = start;
-        _process = Start();
-    }
-
-    private Process Start()
-    {
-        var lines = new BlockingCollection<string>();
-        _lines = lines;
-        var process = Process.Start(_start)!;
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Add(e.Data); else lines.CompleteAdding(); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data != null) _stderr.Add(e.Data); };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
-    }
-
-    // The window library's native start-up now and then faults on these virtual screens (exit 139) before the
-    // program has said anything; such a start is tried again, up to twice.
-    private bool RestartAfterNativeFault()
-    {
-        if (_seen.Count > 0 || _restarts >= 2 || !_process.WaitForExit(2000) || _process.ExitCode != 139) return false;
-        _restarts++;
-        _process.Dispose();
-        _process = Start();
-        return true;
+        _process = Process.Start(start)!;
+        _process.OutputDataReceived += (_, e) => { if (e.Data != null) _lines.Add(e.Data); else _lines.CompleteAdding(); };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data != null) _stderr.Add(e.Data); };
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
     }
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "StreetDash.dll");
@@ -76,10 +54,7 @@ public sealed class DemoProcess : IDisposable
         {
             var left = until - DateTime.UtcNow;
             if (left <= TimeSpan.Zero || !_lines.TryTake(out var line, left))
-            {
-                if (_lines.IsCompleted && RestartAfterNativeFault()) continue;
                 throw new TimeoutException($"no '{prefix}' line{Ended()}; seen:\n{string.Join("\n", _seen)}\nstderr:\n{StandardError}");
-            }
             _seen.Add(line);
             if (line.StartsWith(prefix, StringComparison.Ordinal) && (match == null || match(line))) return line;
         }

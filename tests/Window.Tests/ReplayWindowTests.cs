@@ -45,21 +45,10 @@ public class ReplayWindowTests
         return line;
     }
 
-    // A window that fails natively before the game runs (it happens on a loaded machine) is opened again.
     private static DemoProcess Open(string arguments)
     {
-        for (int attempt = 0; ; attempt++)
-        {
-            var p = new DemoProcess(arguments);
-            try
-            {
-                p.WaitFor("state ");
-                return p;
-            }
-            catch (TimeoutException) when (attempt < 2)
-            {
-                p.Dispose();
-            }
-        }
+        var p = new DemoProcess(arguments);
+        p.WaitFor("state ");
+        return p;
     }
 }
