@@ -7,7 +7,8 @@ namespace Render.Bench;
 /// The shipped game's frames in a run, drawn by the renderer as the game draws them and by its naive path
 /// (every mesh one by one), in alternating rounds of one run so drift and the machine's load hit both alike.
 /// Prints the median and 99th percentile frame time of each, their ratio and the bytes allocated per frame.
-/// Options: --rounds N, --frames N (per round), --warmup N, --seed N, --passes (where the naive frame's time goes).
+/// Options: --rounds N, --frames N (per round), --warmup N, --seed N, --passes (where the naive frame's time goes),
+/// --hitches (what happened in the slow frames).
 /// </summary>
 internal static class GameBench
 {
@@ -15,7 +16,7 @@ internal static class GameBench
     {
         int rounds = 12, frames = 300, warmup = 1200;
         ulong seed = 7;
-        bool passes = false;
+        bool passes = false, hitches = false;
         for (int i = 0; i < args.Length; i++)
         {
             string next = i + 1 < args.Length ? args[i + 1] : "";
@@ -24,6 +25,7 @@ internal static class GameBench
             else if (args[i] == "--warmup") { warmup = int.Parse(next); i++; }
             else if (args[i] == "--seed") { seed = ulong.Parse(next); i++; }
             else if (args[i] == "--passes") passes = true;
+            else if (args[i] == "--hitches") hitches = true;
             else { Console.Error.WriteLine($"unknown option {args[i]}"); return 64; }
         }
 
@@ -40,6 +42,7 @@ internal static class GameBench
             run.Frame();
         }
         if (passes) return PassProfile.Run(run, frames);
+        if (hitches) return HitchLog.Run(run, rounds, frames);
 
         var game = new double[rounds * frames];
         var naive = new double[rounds * frames];

@@ -68,5 +68,12 @@ internal sealed class GameRun : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>Only the world's step of a frame, keys pressed by the script: the caller draws and presents.</summary>
+    public void StepOnly()
+    {
+        _keys.Frame();
+        World.Step(1f / 60f);
+    }
+
     public void Dispose() => Host.Dispose();
 }

@@ -34,6 +34,11 @@ internal sealed class BatchedDrawing : IDisposable
     public int DrawCalls { get; private set; }
     public int Drawn { get; private set; }
 
+    /// <summary>Groups merged again in the last pass and the vertices copied for them and for the moving meshes.</summary>
+    public int Rebuilt { get; private set; }
+    public int RebuiltVertices { get; private set; }
+    public int MovingVertices { get; private set; }
+
     public void Draw(List<MeshRenderer> renderers, in Frustum frustum, in FogCull fog, long frame, Raylib_cs.Material material)
     {
         // Last frame's merges of moving meshes are done with; they are refilled only now, after that frame was shown.
@@ -44,6 +49,9 @@ internal sealed class BatchedDrawing : IDisposable
         _moverCount = 0;
         DrawCalls = 0;
         Drawn = 0;
+        Rebuilt = 0;
+        RebuiltVertices = 0;
+        MovingVertices = 0;
         _pass++;
         Gather(renderers, frustum, fog, frame);
         SweepGroups();
@@ -55,7 +63,11 @@ internal sealed class BatchedDrawing : IDisposable
         for (int i = 0; i < shown; i++)
         {
             var g = _order[i];
-            if (!g.Current) g.Rebuild(_pool);
+            if (!g.Current)
+            {
+                RebuiltVertices += g.Rebuild(_pool);
+                Rebuilt++;
+            }
             DrawCalls += g.Draw(material, frustum);
             Drawn += g.Count;
             _order[i] = null!;
@@ -159,7 +171,11 @@ internal sealed class BatchedDrawing : IDisposable
             _movers[i] = null!;
         }
         Drawn += _moverCount;
-        for (int i = 0; i < _moving.Count; i++) _moving[i].Draw(material, Matrix4x4.Identity);
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            MovingVertices += _moving[i].VertexCount;
+            _moving[i].Draw(material, Matrix4x4.Identity);
+        }
         DrawCalls += _moving.Count;
     }
 

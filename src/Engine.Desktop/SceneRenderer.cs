@@ -45,6 +45,13 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Bytes this thread allocated while drawing the last frame, for diagnostics (none in steady frames).</summary>
     public long AllocatedLastFrame { get; private set; }
 
+    /// <summary>Groups of standing meshes merged again in the last frame, and the vertices copied for them, for diagnostics.</summary>
+    public int RebuiltLastFrame { get; private set; }
+    public int RebuiltVerticesLastFrame { get; private set; }
+
+    /// <summary>Vertices of moving meshes merged in the last frame, for diagnostics.</summary>
+    public int MovingVerticesLastFrame { get; private set; }
+
     /// <summary>Draws every mesh one by one, as the first renderer did: kept to compare pictures and timings.</summary>
     public bool Naive { get; set; }
 
@@ -65,6 +72,9 @@ public sealed class SceneRenderer : IDisposable
 
         DrawnLastFrame = 0;
         DrawCallsLastFrame = 0;
+        RebuiltLastFrame = 0;
+        RebuiltVerticesLastFrame = 0;
+        MovingVerticesLastFrame = 0;
         bool any = false;
         for (int i = 0; i < _cameras.Count; i++)
         {
@@ -138,6 +148,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         DrawnLastFrame += _batched.Drawn;
         DrawCallsLastFrame += _batched.DrawCalls;
+        RebuiltLastFrame += _batched.Rebuilt;
+        RebuiltVerticesLastFrame += _batched.RebuiltVertices;
+        MovingVerticesLastFrame += _batched.MovingVertices;
         // The few left to draw one by one, grouped by texture so it changes as seldom as can be.
         var singles = _batched.Singles;
         SortByTexture(singles);

@@ -70,8 +70,9 @@ internal sealed class StaticGroup
     /// <summary>
     /// Merges this frame's members in the root's space, one batch (or more) per slice along z, nearest slice first
     /// along the street, and small parts first within it: details in front of the walls and roads they sit on hide them from the fill.
+    /// Returns the vertices copied.
     /// </summary>
-    public void Rebuild(BatchPool pool)
+    public int Rebuild(BatchPool pool)
     {
         Release(pool);
         int n = _members.Count;
@@ -108,6 +109,9 @@ internal sealed class StaticGroup
         }
         _builtPrint = Print;
         _built = true;
+        int vertices = 0;
+        for (int i = 0; i < _batches.Count; i++) vertices += _batches[i].VertexCount;
+        return vertices;
     }
 
     private static Bounds RootBounds(MeshRenderer r, in Matrix4x4 toRoot) => r.LocalBounds.Transformed(r.Owner.LocalToWorld * toRoot);
