@@ -53,7 +53,11 @@ public sealed partial class Controller : Component
     private ClipPlayer? _clips;
     private IRequestSource? _requests;
 
-    protected override void OnCreated() => instace = this;
+    protected override void OnCreated()
+    {
+        instace = this;
+        MakeCountdowns();
+    }
 
     protected override void OnEnabled()
     {
