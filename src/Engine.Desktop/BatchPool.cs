@@ -22,11 +22,14 @@ internal sealed class BatchPool : IDisposable
 
     public void Return(BatchMesh batch) => _free.Push(batch);
 
-    /// <summary>Copies the renderer's mesh (or its coarse form when <paramref name="far"/>) through <paramref name="toSpace"/> into the last of <paramref name="batches"/>, or a fresh one when it is full.</summary>
-    public void Merge(List<BatchMesh> batches, MeshRenderer r, bool far, in Matrix4x4 toSpace)
+    /// <summary>
+    /// Copies the renderer's mesh (or its coarse form when <paramref name="far"/>) through <paramref name="toSpace"/>
+    /// into the last of <paramref name="batches"/>, or a fresh one when it is full or <paramref name="fresh"/> asks for one.
+    /// </summary>
+    public void Merge(List<BatchMesh> batches, MeshRenderer r, bool far, in Matrix4x4 toSpace, bool fresh = false)
     {
         var mesh = MeshOf(r, far);
-        var batch = batches.Count > 0 ? batches[^1] : null;
+        var batch = batches.Count > 0 && !fresh ? batches[^1] : null;
         if (batch == null || !batch.Fits(mesh))
         {
             batch = Take();

@@ -56,8 +56,7 @@ internal sealed class BatchedDrawing : IDisposable
         {
             var g = _order[i];
             if (!g.Current) g.Rebuild(_pool);
-            g.Draw(material);
-            DrawCalls += g.DrawCalls;
+            DrawCalls += g.Draw(material, frustum);
             Drawn += g.Count;
             _order[i] = null!;
         }

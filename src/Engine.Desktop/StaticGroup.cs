@@ -16,7 +16,9 @@ internal sealed class StaticGroup
     private readonly List<MeshRenderer> _members = new();
     private readonly List<bool> _far = new();
     private readonly List<BatchMesh> _batches = new();
-    private float[] _order = new float[64];
+    // Each batch's box in the root's space: a batch holds one slice of the group along z, culled on its own.
+    private readonly List<Bounds> _batchBounds = new();
+    private double[] _order = new double[64];
     private MeshRenderer[] _sorted = new MeshRenderer[64];
     private bool[] _sortedFar = new bool[64];
     private ulong _builtPrint;
@@ -58,10 +60,17 @@ internal sealed class StaticGroup
     {
         for (int i = 0; i < _batches.Count; i++) pool.Return(_batches[i]);
         _batches.Clear();
+        _batchBounds.Clear();
         _built = false;
     }
 
-    /// <summary>Merges this frame's members in the root's space, small parts first: details in front of the walls and roads they sit on hide them from the fill.</summary>
+    /// <summary>Length along the root's z of one slice: the part of a floor behind the camera is not drawn.</summary>
+    public const float SliceLength = 8f;
+
+    /// <summary>
+    /// Merges this frame's members in the root's space, one batch (or more) per slice along z, nearest slice first
+    /// along the street, and small parts first within it: details in front of the walls and roads they sit on hide them from the fill.
+    /// </summary>
     public void Rebuild(BatchPool pool)
     {
         Release(pool);
@@ -70,25 +79,38 @@ internal sealed class StaticGroup
         {
             _sorted = new MeshRenderer[n * 2];
             _sortedFar = new bool[n * 2];
-            _order = new float[n * 2];
+            _order = new double[n * 2];
         }
+        Matrix4x4.Invert(Root.LocalToWorld, out var toRoot);
+        float zMin = float.MaxValue;
+        for (int i = 0; i < n; i++) zMin = MathF.Min(zMin, RootBounds(_members[i], toRoot).Center.Z);
         for (int i = 0; i < n; i++)
         {
             var r = _members[i];
-            var s = r.LocalBounds.Transformed(r.Owner.LocalToWorld).Size;
+            var b = RootBounds(r, toRoot);
+            var s = b.Size;
             _sorted[i] = r;
-            _order[i] = s.X * s.Y * s.Z;
+            _order[i] = Math.Floor((b.Center.Z - zMin) / SliceLength) * 1e9 + s.X * s.Y * s.Z;
         }
         SortMembers(n);
-        Matrix4x4.Invert(Root.LocalToWorld, out var toRoot);
+        double slice = -1;
         for (int i = 0; i < n; i++)
         {
-            pool.Merge(_batches, _sorted[i], _sortedFar[i], _sorted[i].WorldMatrix * toRoot);
+            var r = _sorted[i];
+            double mine = Math.Floor(_order[i] / 1e9);
+            int before = _batches.Count;
+            pool.Merge(_batches, r, _sortedFar[i], r.WorldMatrix * toRoot, fresh: mine != slice);
+            var b = RootBounds(r, toRoot);
+            if (_batches.Count > before) _batchBounds.Add(b);
+            else _batchBounds[^1] = _batchBounds[^1].Encapsulate(b);
+            slice = mine;
             _sorted[i] = null!;
         }
         _builtPrint = Print;
         _built = true;
     }
+
+    private static Bounds RootBounds(MeshRenderer r, in Matrix4x4 toRoot) => r.LocalBounds.Transformed(r.Owner.LocalToWorld * toRoot);
 
     // Insertion sort by volume keeps each member's far flag beside it without allocating; groups hold a few hundred.
     private void SortMembers(int n)
@@ -96,7 +118,7 @@ internal sealed class StaticGroup
         for (int i = 0; i < n; i++) _sortedFar[i] = _far[i];
         for (int i = 1; i < n; i++)
         {
-            float key = _order[i];
+            double key = _order[i];
             var r = _sorted[i];
             bool far = _sortedFar[i];
             int j = i - 1;
@@ -113,11 +135,17 @@ internal sealed class StaticGroup
         }
     }
 
-    public void Draw(Raylib_cs.Material material)
+    /// <summary>Draws the slices in view; returns the draw calls made.</summary>
+    public int Draw(Raylib_cs.Material material, in Frustum frustum)
     {
         var model = Root.LocalToWorld;
-        for (int i = 0; i < _batches.Count; i++) _batches[i].Draw(material, model);
+        int calls = 0;
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            if (!frustum.Intersects(_batchBounds[i].Transformed(model))) continue;
+            _batches[i].Draw(material, model);
+            calls++;
+        }
+        return calls;
     }
-
-    public int DrawCalls => _batches.Count;
 }

@@ -69,6 +69,9 @@ catch (SceneDataException e)
     return 65;
 }
 
+// A run driven by a test script must not turn into the attract show while the script waits.
+if (options.Control && world.FindComponent<Game.autopilot.AttractMode>() is { } attract) attract.allowed = false;
+
 var state = options.State || options.Control ? new StateReporter(Console.Out) : null;
 var control = options.Control ? new ControlChannel(Console.In) : null;
 host.AfterFrame = h =>

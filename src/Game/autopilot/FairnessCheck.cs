@@ -13,7 +13,7 @@ namespace Game.autopilot;
 /// without damage, asking nothing sooner than 0.25 s after the last request. One world serves every case; each
 /// run begins with the game's own reset, which returns every pooled item and lays the street anew.
 /// </summary>
-public sealed class FairnessCheck
+public sealed partial class FairnessCheck
 {
     public const float MinGap = 0.25f;
     public static readonly int[] FrameRates = { 30, 60, 144 };
@@ -68,6 +68,17 @@ public sealed class FairnessCheck
         foreach (var f in Directory.GetFiles(Path.Combine(assets, "patterns", "items"), "*.txt")) files.Add("items/" + Path.GetFileName(f));
         files.Sort(StringComparer.Ordinal);
         return files;
+    }
+
+    /// <summary>The patterns checked, in the order of their files.</summary>
+    public IReadOnlyList<PatternSystem.SetItem> Patterns => _patterns;
+
+    /// <summary>The kind of item a pattern slot's template number places; Null for an empty slot.</summary>
+    public Item.TypeItem KindOf(float template)
+    {
+        int t = (int)template;
+        if (t != template || t < 1 || t > _street.item_Pref.Count) return Item.TypeItem.Null;
+        return _street.item_Pref[t - 1].GetComponent<Item>()?.typeItem ?? Item.TypeItem.Null;
     }
 
     /// <summary>The speeds the game can reach: from the start speed to the top speed in steps of 1, and the sprint speed.</summary>

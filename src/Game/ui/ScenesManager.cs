@@ -29,6 +29,9 @@ public sealed class ScenesManager : Component
 
     private TweenHandle? _fadeWait, _fadeTween;
 
+    /// <summary>The screen shown now (None before the first load).</summary>
+    public SceneEnum Current { get; private set; }
+
     protected override void OnStarted()
     {
         instance = this;
@@ -40,6 +43,7 @@ public sealed class ScenesManager : Component
     public void Load(SceneEnum scene)
     {
         if (scene == SceneEnum.Game) Fade();
+        Current = scene;
         SingletonWorld.Current ??= World;
         Singleton<Analytics>.Instance?.LogScreen(scene.ToString());
         for (int i = 0; i < scenes.Count; i++)

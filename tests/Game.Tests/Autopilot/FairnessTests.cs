@@ -11,17 +11,10 @@ public class FairnessTests(ITestOutputHelper output)
     [Fact]
     public void Every_shipped_pattern_and_pair_has_a_way_through_at_every_speed_and_frame_rate()
     {
-        // Shares of about equal work (more frames at higher rates), each in a game of its own, side by side.
-        var jobs = new List<(int Fps, int Part, int Parts)>();
-        foreach (var (fps, parts) in new[] { (30, 1), (60, 2), (144, 4) })
-            for (int p = 0; p < parts; p++) jobs.Add((fps, p, parts));
         var watch = Stopwatch.StartNew();
-        var lines = new string[jobs.Count][];
-        Parallel.For(0, jobs.Count, k =>
-            lines[k] = (string[])new IsolatedGame().Call("Game.autopilot.FairnessCheck", "Report", StreetScene.Assets, jobs[k].Fps, jobs[k].Part, jobs[k].Parts)!);
-        output.WriteLine($"{jobs.Count} shares in {watch.Elapsed.TotalSeconds:F1} s");
-        var unfair = lines.SelectMany(l => l).ToList();
-        Assert.True(unfair.Count == 0, "no way through:\n" + string.Join("\n", unfair));
+        var unfair = FairnessCheck.ReportSideBySide(StreetScene.Assets);
+        output.WriteLine($"whole check in {watch.Elapsed.TotalSeconds:F1} s");
+        Assert.True(unfair.Length == 0, "no way through:\n" + string.Join("\n", unfair));
     }
 
     [Fact]

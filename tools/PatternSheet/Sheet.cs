@@ -1,0 +1,84 @@
+using Game.autopilot;
+using Game.track;
+
+namespace PatternSheet;
+
+/// <summary>
+/// Every item pattern side by side: a grid of the five lanes (runner lanes light, half lanes dark) by the floor's
+/// slots, the front of the floor at the top as in the files, one mark per item kind, the file name above and
+/// the fairness verdict under it.
+/// </summary>
+internal static class Sheet
+{
+    private const int Cell = 14, Row = 9, Columns = 8, Panel = 160, Top = 40, Margin = 16;
+
+    private static readonly (byte, byte, byte) Back = (28, 31, 38), Lane = (70, 74, 84), HalfLane = (50, 53, 61), Ink = (235, 235, 230),
+        Pass = (80, 200, 110), Fail = (235, 70, 60), Unknown = (170, 170, 170);
+
+    public static Canvas Draw(FairnessCheck check, IReadOnlyList<string> files, Func<string, bool?> verdict)
+    {
+        var patterns = check.Patterns;
+        int rows = (patterns.Count + Columns - 1) / Columns;
+        int slots = 0;
+        foreach (var p in patterns) slots = Math.Max(slots, p.itemType_Left.Length);
+        int panelHeight = Top + slots * Row + Margin;
+        var canvas = new Canvas(Columns * Panel + Margin, rows * panelHeight + Margin + 40, Back);
+        for (int k = 0; k < patterns.Count; k++)
+        {
+            int x = Margin + k % Columns * Panel, y = Margin + k / Columns * panelHeight;
+            string name = Path.GetFileNameWithoutExtension(files[k]);
+            canvas.Text(x, y, name, 2, Ink);
+            var v = verdict(files[k]);
+            canvas.Text(x, y + 14, v == null ? "not checked" : v.Value ? "fair" : "unfair", 2, v == null ? Unknown : v.Value ? Pass : Fail);
+            Grid(canvas, check, patterns[k], x, y + Top - 8, slots);
+        }
+        Key(canvas, Margin, canvas.Height - 30);
+        return canvas;
+    }
+
+    private static void Grid(Canvas canvas, FairnessCheck check, PatternSystem.SetItem p, int x, int y, int slots)
+    {
+        var lanes = new[] { p.itemType_Left, p.itemType_SubLeft, p.itemType_Middle, p.itemType_SubRight, p.itemType_Right };
+        for (int lane = 0; lane < 5; lane++)
+        {
+            canvas.Fill(x + lane * Cell, y, Cell - 1, slots * Row, lane % 2 == 0 ? Lane : HalfLane);
+            for (int s = 0; s < lanes[lane].Length; s++)
+                Mark(canvas, check.KindOf(lanes[lane][s].X), x + lane * Cell, y + s * Row, lanes[lane][s].Y);
+        }
+    }
+
+    // One mark per kind, drawn in a cell of Cell x Row pixels; a raised item gets a white tick on its left.
+    private static void Mark(Canvas c, Item.TypeItem kind, int x, int y, float height)
+    {
+        switch (kind)
+        {
+            case Item.TypeItem.Null: return;
+            case Item.TypeItem.Coin: c.Disc(x + Cell / 2, y + Row / 2, 3, (255, 200, 60)); break;
+            case Item.TypeItem.Obstacle: c.Fill(x + 1, y + 2, Cell - 3, Row - 4, (230, 57, 70)); break;
+            case Item.TypeItem.Obstacle_Roll: c.Fill(x + 1, y + 1, Cell - 3, 3, (255, 140, 40)); c.Fill(x + 1, y + Row - 3, 2, 2, (255, 140, 40)); c.Fill(x + Cell - 4, y + Row - 3, 2, 2, (255, 140, 40)); break;
+            case Item.TypeItem.Moving_Obstacle: c.Fill(x + 2, y, Cell - 5, Row * 2, (60, 120, 230)); break;
+            case Item.TypeItem.ItemJump: c.Disc(x + Cell / 2, y + Row / 2, 4, (110, 220, 120)); break;
+            case Item.TypeItem.ItemSprint: c.Disc(x + Cell / 2, y + Row / 2, 4, (80, 220, 230)); break;
+            case Item.TypeItem.ItemMagnet: c.Disc(x + Cell / 2, y + Row / 2, 4, (230, 80, 200)); break;
+            case Item.TypeItem.ItemMultiply: c.Disc(x + Cell / 2, y + Row / 2, 4, (180, 130, 240)); break;
+        }
+        if (height > 0.01f) c.Fill(x, y + 1, 1, Row - 2, (255, 255, 255));
+    }
+
+    private static void Key(Canvas c, int x, int y)
+    {
+        var kinds = new (Item.TypeItem Kind, string Name)[]
+        {
+            (Item.TypeItem.Coin, "coin"), (Item.TypeItem.Obstacle, "barrier"), (Item.TypeItem.Obstacle_Roll, "roll bar"),
+            (Item.TypeItem.Moving_Obstacle, "cart"), (Item.TypeItem.ItemJump, "jump shoes"), (Item.TypeItem.ItemSprint, "sprint"),
+            (Item.TypeItem.ItemMagnet, "magnet"), (Item.TypeItem.ItemMultiply, "multiplier"),
+        };
+        foreach (var (kind, name) in kinds)
+        {
+            Mark(c, kind, x, y, 0f);
+            x += Cell + 4;
+            x += c.Text(x, y, name, 2, Ink) + 16;
+        }
+        c.Text(x, y, "white tick: raised", 2, Ink);
+    }
+}
