@@ -93,7 +93,12 @@ public sealed partial class Controller : Component
         {
             if (!ga.pause && ga.isPlaying && StreetStatus.Loaded(World))
             {
-                if (_requests != null) directInput = _requests.Next(this);
+                if (_requests != null)
+                {
+                    // A bump locks out requests from any source, as it does the player's keys and swipes.
+                    var request = _requests.Next(this);
+                    directInput = checkSideCollision ? DirectionInput.Null : request;
+                }
                 else
                 {
                     if (keyInput) KeyInput();

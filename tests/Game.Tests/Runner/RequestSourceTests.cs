@@ -31,4 +31,15 @@ public class RequestSourceTests
         rig.Tap(Key.A, 30);
         Assert.Equal(Position.Left, rig.Runner.positionStand);
     }
+
+    [Fact]
+    public void A_bump_locks_out_a_source_as_it_does_the_keys()
+    {
+        var rig = new RunnerRig(start: false);
+        RunRequests.Source = new Scripted(DirectionInput.Right);
+        rig.Runner.checkSideCollision = true;
+        rig.Run.Reset();
+        rig.Host.Step(30);
+        Assert.Equal(Position.Middle, rig.Runner.positionStand);
+    }
 }
