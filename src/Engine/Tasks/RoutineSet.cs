@@ -11,6 +11,12 @@ public sealed class RoutineSet<T> where T : TaskRoutine
 
     public RoutineSet(Func<T> make) => _make = make;
 
+    /// <summary>Makes routines ahead, so that up to <paramref name="count"/> overlapping starts make nothing.</summary>
+    public void Reserve(int count)
+    {
+        while (_routines.Count < count) _routines.Add(_make());
+    }
+
     /// <summary>A routine no task runs now.</summary>
     public T Idle()
     {

@@ -21,8 +21,12 @@ public sealed class CameraFollow : Component
     public Vector3 angleCam;
     public bool shake;
 
-    // The first shake's routine is made now, not in the middle of a run.
-    protected override void OnCreated() => ShakeCamera();
+    // The shakes' routines are made now, not in the middle of a run.
+    protected override void OnCreated()
+    {
+        ShakeCamera();
+        _shakes!.Reserve(2);
+    }
 
     protected override void OnStarted() => instace = this;
 

@@ -11,13 +11,14 @@ public sealed partial class Item
     private RoutineSet<Drive>? _drives;
     private RoutineSet<Pull>? _pulls;
 
-    // Made when the item is, so the first drive or pull in the middle of a run makes nothing.
+    // Made when the item is, so the first drive or pull in the middle of a run makes nothing; two of each, as a
+    // cart that leaves and re-enters the look-ahead drives twice.
     private void MakeRoutines()
     {
         _drives ??= new RoutineSet<Drive>(() => new Drive(this));
         _pulls ??= new RoutineSet<Pull>(() => new Pull(this));
-        _drives.Idle();
-        _pulls.Idle();
+        _drives.Reserve(2);
+        _pulls.Reserve(2);
     }
 
     /// <summary>The drive: along the item's own backward axis every frame while it is placed and the run is not paused.</summary>

@@ -68,6 +68,7 @@ public sealed partial class PatternSystem
                 obj.Name = "Item[" + k + "][" + n + "]";
                 var item = Part<Item>(obj, item_Pref[k]);
                 item.itemID = k + 1;
+                item.itemRotate?.Prepare();
                 pool.itemList.Add(item);
             }
             // Pickup effects are shown again and again: a few of each are made now, none during play.
