@@ -60,7 +60,7 @@ public sealed class CommandLine
         Switch("--autopilot", "the autopilot plays the runs (with --headless)", o => o.Autopilot = true),
         Value("--minutes", "N", "play N minutes of game time, then exit (default 1; N may have a fraction)", (o, v) =>
             double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out o.Minutes) && o.Minutes > 0),
-        Value("--replay", "FILE", "play back the replay in FILE (with --headless)", (o, v) => { o.ReplayPath = Path.GetFullPath(v); return true; }),
+        Value("--replay", "FILE", "play back the replay in FILE (in the window, or with --headless without one)", (o, v) => { o.ReplayPath = Path.GetFullPath(v); return true; }),
         new("--check-data", "[DIR]", "check the data files of the asset folder (or of DIR) and exit", (o, v) =>
         {
             o.CheckData = true;
