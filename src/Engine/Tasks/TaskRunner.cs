@@ -10,7 +10,15 @@ public sealed class TaskRunner
     private readonly Stack<TaskHandle> _free = new();
     private bool _hasStopped;
 
-    internal TaskRunner(World world) => _world = world;
+    // Handles and list room made ahead for the busiest frames of play, so a new peak of tasks makes nothing.
+    private const int ReadyHandles = 64;
+
+    internal TaskRunner(World world)
+    {
+        _world = world;
+        _tasks.Capacity = 2 * ReadyHandles;
+        for (int i = 0; i < ReadyHandles; i++) _free.Push(new TaskHandle(null!, null, null!) { Pooled = true, IsRunning = false });
+    }
 
     public int Count => _tasks.Count;
 
