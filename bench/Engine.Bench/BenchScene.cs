@@ -4,13 +4,14 @@ using Engine.Scene;
 
 namespace Engine.Bench;
 
-/// <summary>Builds the measured scene: floors and buildings, coins on the lanes, a pile of parked items, ticking objects.</summary>
+/// <summary>Builds the measured scene: floors and buildings, coins on the lanes, a pile of parked items, ticking objects, objects restarting kept routines.</summary>
 public static class BenchScene
 {
     public static readonly Vector3 Parked = new(-100f, -100f, -100f);
 
     public const int ParkedItems = 600;
     public const int Tickers = 200;
+    public const int Pulsers = 40;
     public const int TotalObjects = 1000;
 
     public static BenchRunner Build(World w)
@@ -67,6 +68,7 @@ public static class BenchScene
 
         for (int i = 0; i < Tickers; i++)
             w.CreateObject("ticker").AddComponent<BenchTicker>().useDelayedCall = i % 10 == 0;
+        for (int i = 0; i < Pulsers; i++) w.CreateObject("pulser").AddComponent<BenchPulser>();
         while (w.Objects.Count < TotalObjects) w.CreateObject("scenery");
 
         w.Tweens.AnimateNumber(0f, 1f, 1e6f, _ => { });

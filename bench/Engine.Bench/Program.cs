@@ -34,6 +34,7 @@ for (int run = 0; run < Runs; run++)
 
 var (m, mostBytes) = FrameSample.Run.Over(runs);
 Console.WriteLine($"scene: {lastWorld!.Objects.Count} objects, {lastWorld.Tasks.Count} running tasks, " +
+                  $"{lastWorld.Objects.Sum(o => o.GetComponent<BenchPulser>()?.pulses ?? 0)} kept routines restarted, " +
                   $"{lastWorld.Physics.ColliderCount} colliders ({BenchScene.ParkedItems} parked triggers), {lastWorld.Physics.ProbeCount} probes");
 Console.WriteLine($"runner: {lastRunner!.loops} street loops, {lastRunner.contacts} contacts, {lastRunner.sideHits} frames touching a kerb in the last run");
 Console.WriteLine($"frame time, median of {Runs} runs x {Frames} frames: {m.Median * 1000:F1} us (99th percentile {m.P99 * 1000:F1} us)");

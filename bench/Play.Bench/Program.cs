@@ -34,6 +34,7 @@ for (int i = 0; i < Frames; i++)
     if (i == FirstMinute)
     {
         bytesAfterFirstMinute = GC.GetAllocatedBytesForCurrentThread();
+        pilot.Bytes = 0;
         where?.Start();
     }
     sample.StartFrame();
@@ -49,7 +50,8 @@ Console.WriteLine($"one hour of play: {Frames} frames in {seconds:F2} s = {Frame
                   $"{runs} runs, {game.Driver!.Revivals} revivals, {GC.CollectionCount(0)} gen-0 collections, {world.Objects.Count} objects at the end");
 Console.WriteLine($"of which the autopilot choosing its requests: {pilot.Seconds:F2} s, the rest of the game: {seconds - pilot.Seconds:F2} s");
 Console.WriteLine($"frame time: p50 {all.Median * 1000:F1} us, p99 {all.P99 * 1000:F1} us, slowest {all.Slowest:F2} ms");
-Console.WriteLine($"bytes per frame after the first minute: {(double)bytesAfterFirstMinute / (Frames - FirstMinute):F2} ({bytesAfterFirstMinute} bytes); whole hour {(double)all.Bytes / Frames:F2}");
+Console.WriteLine($"bytes per frame after the first minute: {(double)bytesAfterFirstMinute / (Frames - FirstMinute):F2} ({bytesAfterFirstMinute} bytes, " +
+                  $"of which the autopilot {pilot.Bytes}); whole hour {(double)all.Bytes / Frames:F2}");
 where?.Print(Console.Out);
 // The slowest frames once the first minute (loading, first compiles) is over, with their frame numbers.
 var slow = Enumerable.Range(FirstMinute, Frames - FirstMinute).OrderByDescending(i => times[i]).Take(5).ToArray();

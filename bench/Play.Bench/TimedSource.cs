@@ -3,18 +3,21 @@ using Game.runner;
 
 namespace Play.Bench;
 
-/// <summary>Passes a source's requests on and sums the time it takes to choose them, so the pilot's share of a frame shows.</summary>
+/// <summary>Passes a source's requests on and sums the time and the bytes it takes to choose them, so the pilot's share of a frame shows.</summary>
 internal sealed class TimedSource(IRequestSource inner) : IRequestSource
 {
     public long Ticks;
+    public long Bytes;
 
     public double Seconds => (double)Ticks / Stopwatch.Frequency;
 
     public Controller.DirectionInput Next(Controller runner)
     {
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         var d = inner.Next(runner);
         Ticks += Stopwatch.GetTimestamp() - t0;
+        Bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
         return d;
     }
 }

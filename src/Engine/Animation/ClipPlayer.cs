@@ -85,6 +85,9 @@ public sealed class ClipPlayer : Component
         return true;
     }
 
+    /// <summary>Binds the clips to their parts now (otherwise done on first use), so a first play in the middle of a run makes nothing.</summary>
+    public void BindParts() => _ = States;
+
     /// <summary>Stops every clip and rewinds it; the parts keep the pose they were last given.</summary>
     public void Stop()
     {

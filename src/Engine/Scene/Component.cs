@@ -75,6 +75,9 @@ public abstract class Component
     /// <summary>Starts a named task, which <see cref="StopTask"/> can stop by that name.</summary>
     public TaskHandle StartTask(string name, IEnumerator<Wait> routine) => World.Tasks.Start(this, name, routine);
 
+    /// <summary>Starts a kept routine afresh as a named task; starting it allocates nothing.</summary>
+    public void StartTask(string name, TaskRoutine routine) => World.Tasks.Start(this, name, routine);
+
     /// <summary>Stops every running task of this component that carries the name.</summary>
     public void StopTask(string name) => World.Tasks.StopByName(this, name);
 

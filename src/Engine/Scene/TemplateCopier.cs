@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using Engine.Tasks;
 
 namespace Engine.Scene;
 
@@ -84,8 +85,11 @@ internal static class TemplateCopier
             case SceneObject so: return objects.TryGetValue(so, out var o) ? o : so;
             case Component c: return components.TryGetValue(c, out var cc) ? cc : c;
             case Delegate: return v;
+            // Kept task routines drive the component they were made for: a copy makes its own.
+            case TaskRoutine: return null;
         }
         var type = v.GetType();
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(RoutineSet<>)) return null;
         if (type.IsValueType) return v;
         if (data.TryGetValue(v, out var done)) return done;
         if (v is Array arr)

@@ -18,7 +18,15 @@ public sealed class DelayedCalls
     private readonly List<Entry> _entries = new();
     private readonly Stack<Entry> _free = new();
 
-    internal DelayedCalls(World world) => _world = world;
+    // Entries made ahead, so a new peak of scheduled calls makes nothing.
+    private const int ReadyEntries = 16;
+
+    internal DelayedCalls(World world)
+    {
+        _world = world;
+        _entries.Capacity = 2 * ReadyEntries;
+        for (int i = 0; i < ReadyEntries; i++) _free.Push(new Entry());
+    }
 
     internal void Schedule(Component owner, string name, float delay, Action action)
     {

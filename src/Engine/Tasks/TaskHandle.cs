@@ -12,9 +12,11 @@ public sealed class TaskHandle
         Routine = routine;
     }
 
-    public Component Owner { get; }
-    public string? Name { get; }
-    internal IEnumerator<Wait> Routine { get; }
+    public Component Owner { get; internal set; }
+    public string? Name { get; internal set; }
+    internal IEnumerator<Wait> Routine { get; set; }
+    // Handed out by the runner only, never to a caller, so it goes back to the runner's pool once it ends.
+    internal bool Pooled;
     internal long LastStepFrame;
     internal double WakeTime;
     internal TaskHandle? WaitingFor;

@@ -7,9 +7,18 @@ public sealed class TaskRunner
 {
     private readonly World _world;
     private readonly List<TaskHandle> _tasks = new();
+    private readonly Stack<TaskHandle> _free = new();
     private bool _hasStopped;
 
-    internal TaskRunner(World world) => _world = world;
+    // Handles and list room made ahead for the busiest frames of play, so a new peak of tasks makes nothing.
+    private const int ReadyHandles = 64;
+
+    internal TaskRunner(World world)
+    {
+        _world = world;
+        _tasks.Capacity = 2 * ReadyHandles;
+        for (int i = 0; i < ReadyHandles; i++) _free.Push(new TaskHandle(null!, null, null!) { Pooled = true, IsRunning = false });
+    }
 
     public int Count => _tasks.Count;
 
@@ -25,6 +34,29 @@ public sealed class TaskRunner
         _tasks.Add(handle);
         StepTask(handle);
         return handle;
+    }
+
+    /// <summary>
+    /// Starts a kept routine afresh under a handle from the pool; no handle is given out, so nothing can hold or
+    /// wait for it once it ends. A routine already running is refused: a <see cref="RoutineSet{T}"/> hands out an idle one.
+    /// </summary>
+    internal void Start(Component owner, string name, TaskRoutine routine)
+    {
+        if (routine.RunningIn != null) throw new InvalidOperationException($"task {name} on {owner.Owner.Name}: its routine is already running");
+        // Inactive objects cannot run tasks.
+        if (owner.IsDestroyed || !owner.Owner.ActiveInHierarchy) return;
+        TaskHandle handle;
+        if (_free.Count > 0)
+        {
+            handle = _free.Pop();
+            handle.Owner = owner; handle.Name = name; handle.Routine = routine;
+            handle.IsRunning = true;
+        }
+        else handle = new TaskHandle(owner, name, routine) { Pooled = true };
+        routine.RunningIn = handle;
+        routine.Restart();
+        _tasks.Add(handle);
+        StepTask(handle);
     }
 
     /// <summary>Resumes every task whose wait is over; tasks that already stepped in this frame wait for the next.</summary>
@@ -102,6 +134,7 @@ public sealed class TaskRunner
     private void Finish(TaskHandle t)
     {
         t.IsRunning = false;
+        if (t.Routine is TaskRoutine r && r.RunningIn == t) r.RunningIn = null;
         _hasStopped = true;
     }
 
@@ -137,8 +170,21 @@ public sealed class TaskRunner
     {
         int w = 0;
         for (int r = 0; r < _tasks.Count; r++)
-            if (_tasks[r].IsRunning) _tasks[w++] = _tasks[r];
+        {
+            var t = _tasks[r];
+            if (t.IsRunning) _tasks[w++] = t;
+            else if (t.Pooled) Recycle(t);
+        }
         _tasks.RemoveRange(w, _tasks.Count - w);
         _hasStopped = false;
+    }
+
+    private void Recycle(TaskHandle t)
+    {
+        // One stopped while waiting for another task is still linked in that task's waiters: left to the collector.
+        if (t.WaitingFor != null || t.FirstWaiter != null || t.NextWaiter != null) return;
+        t.Routine = null!; t.Owner = null!; t.Name = null;
+        t.LastStepFrame = 0; t.WakeTime = 0;
+        _free.Push(t);
     }
 }

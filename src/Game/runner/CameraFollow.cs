@@ -21,6 +21,13 @@ public sealed class CameraFollow : Component
     public Vector3 angleCam;
     public bool shake;
 
+    // The shakes' routines are made now, not in the middle of a run.
+    protected override void OnCreated()
+    {
+        ShakeCamera();
+        _shakes!.Reserve(2);
+    }
+
     protected override void OnStarted() => instace = this;
 
     protected override void OnStep() => Follow();
@@ -70,19 +77,41 @@ public sealed class CameraFollow : Component
         StartTask("ShakeCamera", ShakeCamera());
     }
 
-    public IEnumerator<Wait> ShakeCamera()
+    /// <summary>The shake: jitter in x for 0.2 s of smoothed time, then back on the runner with a straight view.</summary>
+    public TaskRoutine ShakeCamera()
     {
-        float count = 0f;
-        while (count <= 0.2f)
+        _shakes ??= new RoutineSet<Shake>(() => new Shake(this));
+        return _shakes.Idle();
+    }
+
+    // Kept: a shake starts on every hit and bump, and a new one may start while one still runs.
+    private RoutineSet<Shake>? _shakes;
+
+    private sealed class Shake(CameraFollow cam) : TaskRoutine
+    {
+        private float _count;
+
+        protected override void Begin() => _count = 0f;
+
+        protected override bool Step(out Wait wait)
         {
-            var t = Target;
-            if (t == null) break;
-            count += Time.SmoothDelta;
-            var c = Owner.Position;
-            // The jitter adds up in x; y and z stay on the runner.
-            Owner.Position = new Vector3(c.X + World.Random.Range(-0.05f, 0.05f), t.Position.Y + height, t.Position.Z + distance);
-            yield return Wait.NextFrame;
+            wait = Wait.NextFrame;
+            var t = cam.Target;
+            if (_count <= 0.2f && t != null)
+            {
+                _count += cam.Time.SmoothDelta;
+                var c = cam.Owner.Position;
+                // The jitter adds up in x; y and z stay on the runner.
+                cam.Owner.Position = new Vector3(c.X + cam.World.Random.Range(-0.05f, 0.05f), t.Position.Y + cam.height, t.Position.Z + cam.distance);
+                return true;
+            }
+            cam.EndShake();
+            return false;
         }
+    }
+
+    private void EndShake()
+    {
         var target = Target;
         Owner.Position = posCamera;
         if (target != null)

@@ -6,12 +6,26 @@ namespace Game.runner;
 // The four timed power-ups; each pickup replaces the running countdown of its kind.
 public sealed partial class Controller
 {
+    private enum PowerUp { Sprint, Magnet, JumpDouble, Multiply }
+
+    // One kept countdown per kind: a pickup stops the running one before it starts it again.
+    private Countdown? _sprintCountdown, _magnetCountdown, _jumpCountdown, _multiplyCountdown;
+
+    private void MakeCountdowns()
+    {
+        _sprintCountdown ??= new Countdown(this, PowerUp.Sprint);
+        _magnetCountdown ??= new Countdown(this, PowerUp.Magnet);
+        _jumpCountdown ??= new Countdown(this, PowerUp.JumpDouble);
+        _multiplyCountdown ??= new Countdown(this, PowerUp.Multiply);
+    }
+
     public void Sprint(float speed, float time)
     {
         StopTask("CancelSprint");
         if (GameAttribute.gameAttribute is { } ga) ga.speed = speed;
         timeSprint = time;
-        StartTask("CancelSprint", CancelSprint());
+        MakeCountdowns();
+        StartTask("CancelSprint", _sprintCountdown!);
     }
 
     public void Magnet(float time)
@@ -19,7 +33,8 @@ public sealed partial class Controller
         StopTask("CancleMagnet");
         magnet?.SetActive(true);
         timeMagnet = time;
-        StartTask("CancleMagnet", CancleMagnet());
+        MakeCountdowns();
+        StartTask("CancleMagnet", _magnetCountdown!);
     }
 
     public void JumpDouble(float time)
@@ -27,7 +42,8 @@ public sealed partial class Controller
         StopTask("CancleJumpDouble");
         timeJump = time;
         isDoubleJump = true;
-        StartTask("CancleJumpDouble", CancleJumpDouble());
+        MakeCountdowns();
+        StartTask("CancleJumpDouble", _jumpCountdown!);
     }
 
     public void Multiply(float time)
@@ -35,18 +51,35 @@ public sealed partial class Controller
         StopTask("CancleMultiply");
         timeMultiply = time;
         isMultiply = true;
-        StartTask("CancleMultiply", CancleMultiply());
+        MakeCountdowns();
+        StartTask("CancleMultiply", _multiplyCountdown!);
     }
 
-    // The countdowns ignore pause and death: only a reset stops them.
-    private IEnumerator<Wait> CancelSprint()
+    private ref float TimeLeft(PowerUp kind)
     {
-        while (timeSprint > 0f)
+        switch (kind)
         {
-            timeSprint -= Time.Delta;
-            yield return Wait.NextFrame;
+            case PowerUp.Sprint: return ref timeSprint;
+            case PowerUp.Magnet: return ref timeMagnet;
+            case PowerUp.JumpDouble: return ref timeJump;
+            default: return ref timeMultiply;
         }
-        if (GameAttribute.gameAttribute is not { } ga) yield break;
+    }
+
+    private void EndPowerUp(PowerUp kind)
+    {
+        switch (kind)
+        {
+            case PowerUp.Sprint: EndSprint(); break;
+            case PowerUp.Magnet: magnet?.SetActive(false); break;
+            case PowerUp.JumpDouble: isDoubleJump = false; break;
+            default: isMultiply = false; break;
+        }
+    }
+
+    private static void EndSprint()
+    {
+        if (GameAttribute.gameAttribute is not { } ga) return;
         // One speed-up step above the level reached; the next speed-up caps it again.
         float speed = ga.starterSpeed;
         if (GameController.instace is { } gc)
@@ -54,33 +87,22 @@ public sealed partial class Controller
         ga.speed = speed;
     }
 
-    private IEnumerator<Wait> CancleMagnet()
+    // The countdowns ignore pause and death: only a reset stops them.
+    private sealed class Countdown(Controller runner, PowerUp kind) : TaskRoutine
     {
-        while (timeMagnet > 0f)
-        {
-            timeMagnet -= Time.Delta;
-            yield return Wait.NextFrame;
-        }
-        magnet?.SetActive(false);
-    }
+        protected override void Begin() { }
 
-    private IEnumerator<Wait> CancleJumpDouble()
-    {
-        while (timeJump > 0f)
+        protected override bool Step(out Wait wait)
         {
-            timeJump -= Time.Delta;
-            yield return Wait.NextFrame;
+            wait = Wait.NextFrame;
+            ref float left = ref runner.TimeLeft(kind);
+            if (left > 0f)
+            {
+                left -= runner.Time.Delta;
+                return true;
+            }
+            runner.EndPowerUp(kind);
+            return false;
         }
-        isDoubleJump = false;
-    }
-
-    private IEnumerator<Wait> CancleMultiply()
-    {
-        while (timeMultiply > 0f)
-        {
-            timeMultiply -= Time.Delta;
-            yield return Wait.NextFrame;
-        }
-        isMultiply = false;
     }
 }

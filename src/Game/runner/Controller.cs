@@ -53,7 +53,12 @@ public sealed partial class Controller : Component
     private ClipPlayer? _clips;
     private IRequestSource? _requests;
 
-    protected override void OnCreated() => instace = this;
+    protected override void OnCreated()
+    {
+        instace = this;
+        MakeCountdowns();
+        MakeRunRoutines();
+    }
 
     protected override void OnEnabled()
     {
@@ -81,54 +86,6 @@ public sealed partial class Controller : Component
         _requests = RunRequests.Source;
         StopAllTasks();
         StartTask("UpdateAction", UpdateAction());
-    }
-
-    public IEnumerator<Wait> UpdateAction()
-    {
-        while (GameAttribute.gameAttribute is { } ga && ga.life > 0f)
-        {
-            if (!ga.pause && ga.isPlaying && StreetStatus.Loaded(World))
-            {
-                if (_requests != null)
-                {
-                    // A bump locks out requests from any source, as it does the player's keys and swipes.
-                    var request = _requests.Next(this);
-                    directInput = checkSideCollision ? DirectionInput.Null : request;
-                }
-                else
-                {
-                    if (keyInput) KeyInput();
-                    if (touchInput) DirectionAngleInput();
-                }
-                RunRequests.Observer?.RequestTaken(this, directInput);
-                CheckLane();
-                MoveForward();
-            }
-            else
-            {
-                StopClips();
-            }
-            yield return Wait.NextFrame;
-        }
-        if (GameAttribute.gameAttribute == null) yield break;
-        StartTask("MoveBack", MoveBack());
-        SetState(AnimationManager.AnimationHandle.Dead);
-        yield return Wait.Seconds(2f);
-        PlayGuiManager.instace?.DieEvent();
-    }
-
-    /// <summary>The short slide back after death; the capsule is not moved meanwhile.</summary>
-    public IEnumerator<Wait> MoveBack()
-    {
-        float z0 = Owner.Position.Z - 0.5f;
-        while (true)
-        {
-            var p = Owner.Position;
-            Owner.Position = Mathf.Lerp(p, new Vector3(p.X, p.Y, z0), Time.Delta * 2f);
-            if (Owner.Position.Z - z0 < 0.05f) break;
-            yield return Wait.NextFrame;
-        }
-        yield return Wait.NextFrame;
     }
 
     // The capsule touched a trigger: items pulled by the magnet stop flying, then the item applies itself.

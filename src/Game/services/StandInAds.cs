@@ -39,6 +39,9 @@ public sealed partial class StandInAds : Component, IAdNetwork
     /// <summary>The instance name of the banner on screen, or null.</summary>
     public string? BannerShown { get; private set; }
 
+    // The loads' endings, made once: a run's end asks for both.
+    private Action? _interstitialLoaded, _videoLoaded;
+
     protected override void OnCreated()
     {
         AdNetwork.Current = this;
@@ -72,7 +75,7 @@ public sealed partial class StandInAds : Component, IAdNetwork
     public void LoadInterstitial(string unitId)
     {
         if (_interstitialReady || IsScheduled("interstitial")) return;
-        Schedule("interstitial", loadSeconds, () => _interstitialReady = true);
+        Schedule("interstitial", loadSeconds, _interstitialLoaded ??= () => _interstitialReady = true);
     }
 
     public void ShowInterstitial()
@@ -87,7 +90,7 @@ public sealed partial class StandInAds : Component, IAdNetwork
     public void LoadRewardedVideo(string unitId)
     {
         if (_videoReady || IsScheduled("video")) return;
-        Schedule("video", loadSeconds, () =>
+        Schedule("video", loadSeconds, _videoLoaded ??= () =>
         {
             _videoReady = true;
             Report("loaded");

@@ -26,7 +26,12 @@ public sealed class EffectPool
     public void Fill(SceneObject template, int count)
     {
         var free = Free(template);
-        for (int i = free.Count; i < count; i++) free.Push(Park(Create(template)));
+        for (int i = free.Count; i < count; i++)
+        {
+            var effect = Create(template);
+            effect.GetComponent<ClipPlayer>()?.BindParts();
+            free.Push(Park(effect));
+        }
     }
 
     /// <summary>An effect of the template at <paramref name="position"/>, playing from its start: a parked one if any, else a new one.</summary>

@@ -34,6 +34,8 @@ public sealed partial class Item : Component
     public TypeItem typeItem = TypeItem.Null;
     public bool useAbsorb;
 
+    protected override void OnCreated() => MakeRoutines();
+
     protected override void OnStarted() => instance = this;
 
     /// <summary>Back to the unplaced state: parked, detached, not pulled. The floor still lists it until it is stripped.</summary>
@@ -65,38 +67,6 @@ public sealed partial class Item : Component
 
     /// <summary>Starts the drive toward the runner.</summary>
     public void UseMovingItem() => StartTask("MovingItem", MovingItem());
-
-    /// <summary>Drives the item along its own backward axis every frame while it is placed and the run is not paused.</summary>
-    public IEnumerator<Wait> MovingItem()
-    {
-        while (itemActive)
-        {
-            var run = GameAttribute.gameAttribute;
-            if (run == null || !run.pause) Owner.Translate(new Vector3(0f, 0f, -speedMove * Time.Delta));
-            yield return Wait.NextFrame;
-        }
-    }
-
-    /// <summary>The magnet's pull: the coin covers a share of the way to the target every frame and is counted on arrival.</summary>
-    public IEnumerator<Wait> UseAbsorb(SceneObject target)
-    {
-        bool flying = true;
-        useAbsorb = true;
-        while (flying)
-        {
-            float speed = GameAttribute.gameAttribute?.speed ?? 0f;
-            Owner.Position = Mathf.Lerp(Owner.Position, target.Position, 2f * speed * Time.SmoothDelta);
-            if (Vector3.Distance(Owner.Position, target.Position) < 0.6f)
-            {
-                flying = false;
-                PlaySound("GetCoin");
-                HitCoin();
-            }
-            yield return Wait.NextFrame;
-        }
-        Reset();
-        yield return Wait.NextFrame;
-    }
 
     private static void PlaySound(string name) => SoundManager.instance?.PlayingSound(name);
 }

@@ -13,6 +13,9 @@ public sealed class ItemRotate : Component
     /// <summary>Starts the spin; a spin already running keeps its time.</summary>
     public void PlayCoin() => Player?.Play("CoinAnimation");
 
+    /// <summary>Binds the spin to its parts while the street loads, not at the first spin.</summary>
+    public void Prepare() => Player?.BindParts();
+
     /// <summary>Stops every clip of the object's clip player.</summary>
     public void Reset() => Player?.Stop();
 }

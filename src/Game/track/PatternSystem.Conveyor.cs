@@ -24,24 +24,60 @@ public sealed partial class PatternSystem
     public QueueFloor? FloorBeingDressed => _dressing;
 
     /// <summary>The initial laying: one floor per frame from z = 32, then the spawn check, 1 second, and the watch.</summary>
-    public IEnumerator<Wait> SetPosStarter()
+    public TaskRoutine SetPosStarter()
     {
-        var pos = new Vector3(0f, 0f, nextPosFloor);
-        for (int i = 0; i < floor_Obj.Count; i++)
+        _layings ??= new RoutineSet<Laying>(() => new Laying(this));
+        return _layings.Idle();
+    }
+
+    // Kept: every new run lays the street again.
+    private RoutineSet<Laying>? _layings;
+
+    private sealed class Laying(PatternSystem street) : TaskRoutine
+    {
+        private enum Phase { Floors, Settling, Done }
+
+        private Phase _phase;
+        private int _floor;
+        private Vector3 _pos;
+
+        protected override void Begin()
         {
-            AddBuildingToFloor(queneFloor[i]);
-            queneFloor[i].floorObj!.Position = pos;
-            pos.Z += nextPosFloor;
-            yield return Wait.NextFrame;
+            _phase = Phase.Floors;
+            _floor = 0;
+            _pos = new Vector3(0f, 0f, street.nextPosFloor);
         }
-        posFloorLast = pos;
-        colSpawnCheck!.headParent!.Position = new Vector3(0f, 0f, 2f * nextPosFloor);
-        // The check stood elsewhere until now (parked, or at the reset's stand-in z), so a crossing it saw is stale.
-        colSpawnCheck.isCollision = false;
-        yield return Wait.Seconds(1f);
-        loadingComplete = true;
-        WaitCheckFloor();
-        yield return Wait.NextFrame;
+
+        protected override bool Step(out Wait wait)
+        {
+            wait = Wait.NextFrame;
+            switch (_phase)
+            {
+                case Phase.Floors:
+                    if (_floor < street.floor_Obj.Count)
+                    {
+                        street.AddBuildingToFloor(street.queneFloor[_floor]);
+                        street.queneFloor[_floor].floorObj!.Position = _pos;
+                        _pos.Z += street.nextPosFloor;
+                        _floor++;
+                        return true;
+                    }
+                    street.posFloorLast = _pos;
+                    street.colSpawnCheck!.headParent!.Position = new Vector3(0f, 0f, 2f * street.nextPosFloor);
+                    // The check stood elsewhere until now (parked, or at the reset's stand-in z), so a crossing it saw is stale.
+                    street.colSpawnCheck.isCollision = false;
+                    _phase = Phase.Settling;
+                    wait = Wait.Seconds(1f);
+                    return true;
+                case Phase.Settling:
+                    street.loadingComplete = true;
+                    street.WaitCheckFloor();
+                    _phase = Phase.Done;
+                    return true;
+                default:
+                    return false;
+            }
+        }
     }
 
     /// <summary>Draws both patterns and dresses one floor at once.</summary>
@@ -93,18 +129,35 @@ public sealed partial class PatternSystem
     private void Run()
     {
         RunLinks();
-        if (!IsTaskRunning("Conveyor")) StartTask("Conveyor", Conveyor());
+        if (!IsTaskRunning("Conveyor"))
+        {
+            _conveyor ??= new ConveyorLoop(this);
+            StartTask("Conveyor", _conveyor);
+        }
     }
 
-    private IEnumerator<Wait> Conveyor()
+    // Kept: every new run starts the conveyor again.
+    private ConveyorLoop? _conveyor;
+
+    private sealed class ConveyorLoop(PatternSystem street) : TaskRoutine
     {
-        while (true)
+        private bool _started;
+
+        protected override void Begin() => _started = false;
+
+        protected override bool Step(out Wait wait)
         {
-            yield return Wait.NextFrame;
-            RunLinks();
+            wait = Wait.NextFrame;
+            if (!_started)
+            {
+                _started = true;
+                return true;
+            }
+            street.RunLinks();
             // One unit a frame keeps up at 60 frames per second even at top speed, but not on a slow
             // machine: there the runner would run off the end of the laid street. Catch up while it nears it.
-            for (int extra = 0; extra < CatchUpUnits && _link != Link.Watch && StreetRunningOut(); extra++) RunLinks();
+            for (int extra = 0; extra < CatchUpUnits && street._link != Link.Watch && street.StreetRunningOut(); extra++) street.RunLinks();
+            return true;
         }
     }
 

@@ -68,6 +68,7 @@ public sealed partial class PatternSystem
                 obj.Name = "Item[" + k + "][" + n + "]";
                 var item = Part<Item>(obj, item_Pref[k]);
                 item.itemID = k + 1;
+                item.itemRotate?.Prepare();
                 pool.itemList.Add(item);
             }
             // Pickup effects are shown again and again: a few of each are made now, none during play.
@@ -118,8 +119,8 @@ public sealed partial class PatternSystem
 
     // A template without its component is a data fault; the street still loads (and the log says which template),
     // rather than the loading chain dying half-way with the loading bar stuck.
-    // Enough for the coins a magnet pulls in within one effect's time (twelve were seen to run short).
-    private const int EffectsPerKind = 24;
+    // Enough for the coins a magnet pulls in within one effect's time (twelve, then twenty-four were seen to run short).
+    private const int EffectsPerKind = 32;
 
     private T Part<T>(SceneObject obj, SceneObject template) where T : Component, new()
     {

@@ -102,11 +102,30 @@ public sealed partial class PlayGuiManager : Component
         StartTask("ResetGame", ResetGame());
     }
 
-    public IEnumerator<Wait> ResetGame()
+    /// <summary>Waits for every part of a run to exist, then resets the run; kept, as every new run starts it.</summary>
+    public TaskRoutine ResetGame()
     {
-        while (!RunPartsExist()) yield return Wait.NextFrame;
-        GameAttribute.gameAttribute!.Reset();
-        yield return Wait.NextFrame;
+        _resets ??= new RoutineSet<RunReset>(() => new RunReset());
+        return _resets.Idle();
+    }
+
+    private RoutineSet<RunReset>? _resets;
+
+    private sealed class RunReset : TaskRoutine
+    {
+        private bool _done;
+
+        protected override void Begin() => _done = false;
+
+        protected override bool Step(out Wait wait)
+        {
+            wait = Wait.NextFrame;
+            if (_done) return false;
+            if (!RunPartsExist()) return true;
+            GameAttribute.gameAttribute!.Reset();
+            _done = true;
+            return true;
+        }
     }
 
     // A runner destroyed by the exit button still stands in its shared field until the next one is spawned.
