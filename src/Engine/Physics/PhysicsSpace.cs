@@ -25,9 +25,17 @@ public sealed class PhysicsSpace
     private readonly List<Collider> _solids = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _ended = new();
-    private readonly Stack<HashSet<Collider>> _freeSets = new();
+    private readonly Stack<HashSet<Collider>> _freeSets = new(16);
 
-    internal PhysicsSpace(World world) => _world = world;
+    // Overlap sets made ahead, roomy enough for a magnet among a street of coins, so switching a probe on in
+    // the middle of a run makes nothing.
+    private const int ReadySets = 4, ReadySetRoom = 64;
+
+    internal PhysicsSpace(World world)
+    {
+        _world = world;
+        for (int i = 0; i < ReadySets; i++) _freeSets.Push(new HashSet<Collider>(ReadySetRoom));
+    }
 
     /// <summary>Number of enabled colliders.</summary>
     public int ColliderCount => _colliders.Count;

@@ -62,12 +62,13 @@ public static partial class SoundSynth
         return Finish("GetCoin", b, 0.6f);
     }
 
-    /// <summary>A dull thud with a short crunch.</summary>
+    /// <summary>A thud with a bright crunch and a short clank, so a hit never sounds like a roll.</summary>
     public static AudioClip HitOBJ()
     {
         var b = new float[Samples(0.35f)];
-        Tone(b, 0f, 0.35f, 130f, 45f, 0.8f, 0.09f);
-        Noise(b, 0f, 0.12f, 0.45f, 0.3f, 0.035f, seed: 53);
+        Tone(b, 0f, 0.35f, 130f, 45f, 0.6f, 0.09f);
+        Noise(b, 0f, 0.2f, 0.6f, 0.55f, 0.06f, seed: 53);
+        Tone(b, 0f, 0.3f, 460f, 380f, 0.35f, 0.1f);
         return Finish("HitOBJ", b, 0.75f);
     }
 
