@@ -21,6 +21,15 @@ public sealed class GameSettings
 
     private GameSettings(IPreferenceStore store) => _store = store;
 
+    /// <summary>The settings' keys with their kinds and the values that fit, for the store to check.</summary>
+    public static void RegisterKeys(PreferenceKeys keys) => keys
+        .Int(MusicKey, 0, 100, DefaultVolumePercent)
+        .Int(EffectsKey, 0, 100, DefaultVolumePercent)
+        .Int(MutedKey, 0, 1)
+        .Int(FullscreenKey, 0, 1)
+        .Int(FpsKey, 0, 1)
+        .Int(HowToPlayKey, 0, 1);
+
     /// <summary>The stored settings; absent or damaged values read as their defaults.</summary>
     public static GameSettings Load(IPreferenceStore store)
     {

@@ -55,6 +55,27 @@ public class SettingsTests
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    [Theory]
+    [InlineData("Settings.MusicVolume", "\"int\": 500")]
+    [InlineData("Settings.Muted", "\"text\": \"yes\"")]
+    public void A_stored_setting_that_does_not_fit_reads_as_its_default_with_one_line(string key, string typed)
+    {
+        var folder = Directory.CreateTempSubdirectory("settings-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "preferences.json"), "{ \"format\": 1, \"values\": { \"" + key + "\": { " + typed + " } } }");
+            var keys = new PreferenceKeys();
+            GameSettings.RegisterKeys(keys);
+            var log = DiagnosticLog.ForTests();
+            using var store = new FilePreferenceStore(folder, log, keys: keys);
+            var s = GameSettings.Load(store);
+            Assert.Equal(GameSettings.DefaultVolumePercent, s.MusicPercent);
+            Assert.False(s.Muted);
+            Assert.Contains(key, Assert.Single(log.Captured!).Message);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     private readonly TestHost _host;
 
     public SettingsTests()
