@@ -22,10 +22,12 @@ public class KeyReaderTests
     {
         // held, pressed while it is held, request of the press frame
         var data = new TheoryData<string, string, DirectionInput>();
+        var seen = new HashSet<(string, string)>(); // the d-pad's lane buttons stand in two forms
         foreach (var form in Forms.Values)
             for (int held = 0; held < 4; held++)
                 for (int pressed = 0; pressed < 4; pressed++)
-                    if (held != pressed && form[held] != form[pressed]) data.Add(form[held], form[pressed], Requests[pressed]);
+                    if (held != pressed && form[held] != form[pressed] && seen.Add((form[held], form[pressed])))
+                        data.Add(form[held], form[pressed], Requests[pressed]);
         // across forms: a letter held, an arrow or the pad pressed
         data.Add("key:D", "key:Up", DirectionInput.Up);
         data.Add("key:A", "pad:FaceRight", DirectionInput.Down);
