@@ -9,9 +9,7 @@ namespace Engine.Input;
 /// </summary>
 public sealed class ScriptedInput : IInput
 {
-    private readonly HashSet<Key> _held = new();
-    private readonly HashSet<Key> _downNext = new();
-    private readonly HashSet<Key> _down = new();
+    private readonly ScriptedButtons<Key> _keys = new();
     private bool _pointerDownNext, _pointerUpNext, _anyButtonNext;
 
     public ScriptedInput(int screenHeight = 720) => ScreenHeight = screenHeight;
@@ -30,13 +28,13 @@ public sealed class ScriptedInput : IInput
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerGuiPosition => new(PointerPosition.X, ScreenHeight - PointerPosition.Y);
 
-    public bool KeyDown(Key key) => _down.Contains(key);
-    public bool KeyHeld(Key key) => _held.Contains(key);
+    public bool KeyDown(Key key) => _keys.Down(key);
+    public bool KeyHeld(Key key) => _keys.Held(key);
 
     /// <summary>The key goes down at the start of the next frame and stays held until released.</summary>
-    public void Press(Key key) { _downNext.Add(key); }
+    public void Press(Key key) => _keys.Press(key);
 
-    public void Release(Key key) { _held.Remove(key); _downNext.Remove(key); }
+    public void Release(Key key) => _keys.Release(key);
 
     /// <summary>The pointer goes down at <paramref name="position"/> (y up) in the next frame.</summary>
     public void PointerPress(Vector2 position) { PointerPosition = position; _pointerDownNext = true; _anyButtonNext = true; }
@@ -52,11 +50,8 @@ public sealed class ScriptedInput : IInput
 
     public void BeginFrame()
     {
-        _down.Clear();
         Pad.BeginFrame();
-        AnyKeyDown = _downNext.Count > 0 || _anyButtonNext;
-        foreach (var k in _downNext) { _down.Add(k); _held.Add(k); }
-        _downNext.Clear();
+        AnyKeyDown = _keys.BeginFrame() | _anyButtonNext;
         _anyButtonNext = false;
         PointerDown = _pointerDownNext;
         if (_pointerDownNext) PointerHeld = true;
