@@ -15,12 +15,13 @@ public sealed partial class Autopilot
     private readonly int[] _fixedRank = new int[NearMax], _cartRank = new int[NearMax];
     private readonly bool[] _taken = new bool[NearMax];
     private int _fixedCount, _cartCount, _goodsCount;
-    // What all the coins and pickups in sight are worth together: no move can gather more.
-    private int _goodsWorth;
+    // The coins and pickups a move's lane can still offer, sorted by depth, with what they and all after them are worth.
+    private readonly int[] _band = new int[NearMax], _bandWorth = new int[NearMax + 1];
+    private int _bandCount;
 
     private void Gather(RunnerModel start)
     {
-        _fixedCount = _cartCount = _goodsCount = _goodsWorth = 0;
+        _fixedCount = _cartCount = _goodsCount = 0;
         int count = 0, rank = 0;
         float reach = start.Z + (start.Speed + 10f) * Horizon + 4f;
         for (int i = 0; i < _sight.Count && count < NearMax; i++)
@@ -32,7 +33,6 @@ public sealed partial class Autopilot
             if (!s.IsObstacle)
             {
                 Insert(_goods, null, ref _goodsCount, s, 0);
-                _goodsWorth += Worth(s);
             }
             else if (s.Drive > 0f)
             {
@@ -54,6 +54,26 @@ public sealed partial class Autopilot
         }
         list[j] = s;
         if (ranks != null) ranks[j] = rank;
+    }
+
+    // Whether the move begun in `m` can reach coins and pickups worth more than `beat`, on its way across or in the
+    // lane it goes to; that lane's share is kept for the steps after it arrives. Each bound is a little wide.
+    private bool Band(in RunnerModel m, int beat)
+    {
+        float zMax = m.Z + m.Speed * (Horizon + 0.1f) + 1.5f;
+        float left = MathF.Min(m.X, m.TargetX) - 0.8f, right = MathF.Max(m.X, m.TargetX) + 0.8f;
+        int onTheWay = 0;
+        _bandCount = 0;
+        for (int i = 0; i < _goodsCount && _goods[i].Z < zMax; i++)
+        {
+            ref readonly var s = ref _goods[i];
+            if (s.X <= left || s.X >= right) continue;
+            onTheWay += Worth(s);
+            if (MathF.Abs(s.X - m.TargetX) < 0.8f) _band[_bandCount++] = i;
+        }
+        _bandWorth[_bandCount] = 0;
+        for (int k = _bandCount - 1; k >= 0; k--) _bandWorth[k] = _bandWorth[k + 1] + Worth(_goods[_band[k]]);
+        return onTheWay > beat;
     }
 
     private static int Worth(in Sighting s) => s.IsPickup ? 4 : s.Kind == Item.TypeItem.Coin ? 1 : 0;

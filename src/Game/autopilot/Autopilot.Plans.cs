@@ -21,7 +21,7 @@ public sealed partial class Autopilot
     private Controller.DirectionInput Choose(RunnerModel start, float frameTime)
     {
         Gather(start);
-        float reflexHit = Play(start, Controller.DirectionInput.Null, frameTime, out int reflexGain, out var reflexFirst);
+        float reflexHit = Play(start, Controller.DirectionInput.Null, frameTime, -1, out int reflexGain, out var reflexFirst);
         if (Trace != null) Trace = $"x={start.X:F2} z={start.Z:F2} reflex {reflexFirst}:{reflexHit:F2}/{reflexGain}";
         var best = reflexFirst;
         // Nothing to fear and no coins wanted: the reflexes alone will do.
@@ -35,8 +35,9 @@ public sealed partial class Autopilot
             // change that gathers clearly more can beat it.
             if (!start.Can(first) || first == reflexFirst) continue;
             bool side = first is Controller.DirectionInput.Left or Controller.DirectionInput.Right;
-            if (bestHit >= Horizon && (!side || !CollectsCoins || _goodsWorth <= bestGain + 1)) continue;
-            float hit = Play(start, first, frameTime, out int gain, out _);
+            bool safe = bestHit >= Horizon;
+            if (safe && (!side || !CollectsCoins)) continue;
+            float hit = Play(start, first, frameTime, safe ? bestGain + 1 : -1, out int gain, out _);
             if (Trace != null) Trace += " " + first + ":" + hit.ToString("F2") + "/" + gain;
             // Safety first (the later a hit, the better); among safe moves, a clearly richer one.
             bool better = bestHit < Horizon
@@ -52,8 +53,9 @@ public sealed partial class Autopilot
         return best;
     }
 
-    // Seconds until the first hit (Horizon if none), with the coins and pickups gathered on the way.
-    private float Play(RunnerModel m, Controller.DirectionInput first, float frameTime, out int gain, out Controller.DirectionInput firstMade)
+    // Seconds until the first hit (Horizon if none), with the coins and pickups gathered on the way. A move that
+    // only counts if it gathers more than `beat` (0 or more) is given up, as -1, once it can no longer do that.
+    private float Play(RunnerModel m, Controller.DirectionInput first, float frameTime, int beat, out int gain, out Controller.DirectionInput firstMade)
     {
         gain = 0;
         firstMade = Controller.DirectionInput.Null;
@@ -65,7 +67,8 @@ public sealed partial class Autopilot
         int laneCount = 0;
         for (int i = 0; i < _fixedCount; i++)
             if (MathF.Abs(_fixed[i].X - m.TargetX) <= 0.9f) _lane[laneCount++] = i;
-        int nextLane = 0, nextFixed = 0, nextGood = 0;
+        int nextLane = 0, nextFixed = 0, nextGood = 0, nextWorth = 0;
+        if (beat >= 0 && !Band(m, beat)) return -1f;
         for (float t = 0f; t < Horizon; t += ModelStep)
         {
             if (since >= MinGap)
@@ -94,6 +97,10 @@ public sealed partial class Autopilot
                 _taken[i] = true;
                 gain += Worth(_goods[i]);
             }
+            // Settled in its lane, the runner can only gather what lies ahead in it.
+            if (beat < 0 || m.X != m.TargetX) continue;
+            while (nextWorth < _bandCount && _goods[_band[nextWorth]].Z < m.Z - 0.8f) nextWorth++;
+            if (gain + _bandWorth[nextWorth] <= beat) return -1f;
         }
         return Horizon;
     }
