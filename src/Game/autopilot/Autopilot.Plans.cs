@@ -90,8 +90,8 @@ public sealed partial class Autopilot
                 if (Hits(m, _fixed[i], _fixed[i].Z)) return t;
             for (int i = 0; i < _cartCount; i++)
                 if (Hits(m, _carts[i], ZAt(_carts[i], now, z0, m.Speed))) return t;
-            while (nextGood < _goodsCount && _goods[nextGood].Z < m.Z - Beside) nextGood++;
-            for (int i = nextGood; i < _goodsCount && _goods[i].Z <= m.Z + Beside; i++)
+            while (nextGood < _goodsCount && _goods[nextGood].Z < m.Z - Within) nextGood++;
+            for (int i = nextGood; i < _goodsCount && _goods[i].Z <= m.Z + Within; i++)
             {
                 if (_taken[i] || !Touches(m, _goods[i])) continue;
                 _taken[i] = true;
@@ -99,7 +99,7 @@ public sealed partial class Autopilot
             }
             // Settled in its lane, the runner can only gather what lies ahead in it.
             if (beat < 0 || m.X != m.TargetX) continue;
-            while (nextWorth < _bandCount && _goods[_band[nextWorth]].Z < m.Z - 0.8f) nextWorth++;
+            while (nextWorth < _bandCount && _goods[_band[nextWorth]].Z < m.Z - Within) nextWorth++;
             if (gain + _bandWorth[nextWorth] <= beat) return -1f;
         }
         return Horizon;
