@@ -21,8 +21,9 @@ using var where = args.Length > 1 && args[1] == "where" ? new Play.Bench.Allocat
 var assets = SceneDataLoader.FindAssetFolder() ?? throw new DirectoryNotFoundException("the game's assets folder");
 var world = new World(new DiagnosticLog(), seed) { Audio = new SilentAudio(), Preferences = new MemoryPreferenceStore() };
 int runs = 0;
+float coins = 0f;
 var pilot = new Play.Bench.TimedSource(new Autopilot(world));
-var game = HeadlessGame.Recorded(world, assets, pilot, _ => runs++);
+var game = HeadlessGame.Recorded(world, assets, pilot, r => { runs++; coins += r.Coins; });
 
 var sample = new FrameSample(Frames);
 var times = new double[Frames];
@@ -49,6 +50,7 @@ var ga = Game.run.GameAttribute.gameAttribute!;
 Console.WriteLine($"one hour of play: {Frames} frames in {seconds:F2} s = {Frames / seconds:F0} frames per second; " +
                   $"{runs} runs, {game.Driver!.Revivals} revivals, {GC.CollectionCount(0)} gen-0 collections, {world.Objects.Count} objects at the end");
 Console.WriteLine($"of which the autopilot choosing its requests: {pilot.Seconds:F2} s, the rest of the game: {seconds - pilot.Seconds:F2} s");
+Console.WriteLine($"the autopilot's play: {pilot.Requests} requests (digest {pilot.Digest:x16}), {coins + ga.coin:F0} coins taken");
 Console.WriteLine($"frame time: p50 {all.Median * 1000:F1} us, p99 {all.P99 * 1000:F1} us, slowest {all.Slowest:F2} ms");
 Console.WriteLine($"bytes per frame after the first minute: {(double)bytesAfterFirstMinute / (Frames - FirstMinute):F2} ({bytesAfterFirstMinute} bytes, " +
                   $"of which the autopilot {pilot.Bytes}); whole hour {(double)all.Bytes / Frames:F2}");

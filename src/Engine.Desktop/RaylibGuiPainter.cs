@@ -40,17 +40,17 @@ public sealed class RaylibGuiPainter : IGuiPainter, IDisposable
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, tint.ToRaylib());
     }
 
-    public unsafe void DrawText(string text, Vector2 position, float fontSize, Color color)
+    public unsafe void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
     {
-        if (string.IsNullOrEmpty(text) || color.A <= 0f) return;
+        if (text.IsEmpty || color.A <= 0f) return;
         var font = _fonts.Get((int)MathF.Round(fontSize));
         fixed (byte* p = Encode(text))
             Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), fontSize, 0f, color.ToRaylib());
     }
 
-    public unsafe Vector2 MeasureText(string text, float fontSize)
+    public unsafe Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
     {
-        if (string.IsNullOrEmpty(text)) return new Vector2(0f, fontSize);
+        if (text.IsEmpty) return new Vector2(0f, fontSize);
         var font = _fonts.Get((int)MathF.Round(fontSize));
         fixed (byte* p = Encode(text))
             return Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, 0f);
@@ -86,11 +86,11 @@ public sealed class RaylibGuiPainter : IGuiPainter, IDisposable
     }
 
     /// <summary>NUL-terminated UTF-8 in a reused buffer, so drawing text allocates nothing per frame.</summary>
-    private byte[] Encode(string text)
+    private byte[] Encode(ReadOnlySpan<char> text)
     {
         int need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < need) _utf8 = new byte[Math.Max(need, _utf8.Length * 2)];
-        int n = Encoding.UTF8.GetBytes(text, 0, text.Length, _utf8, 0);
+        int n = Encoding.UTF8.GetBytes(text, _utf8);
         _utf8[n] = 0;
         return _utf8;
     }

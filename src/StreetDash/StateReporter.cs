@@ -63,7 +63,7 @@ public sealed class StateReporter
     public void ReportText(DesktopHost host, string path)
     {
         var t = Find(host, path)?.GetComponent<Engine.Ui.UiText>();
-        Line(t == null ? $"text {path} none" : $"text {path} {t.text}");
+        Line(t == null ? $"text {path} none" : $"text {path} {t.Shown}");
     }
 
     private static Engine.Scene.SceneObject? Find(DesktopHost host, string path)

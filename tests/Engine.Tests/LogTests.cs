@@ -34,6 +34,25 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void LinesGivenInPartsReadAsTheJoinedText()
+    {
+        var captured = DiagnosticLog.ForTests();
+        using (var log = DiagnosticLog.ForGame(_folder))
+        {
+            foreach (var l in new[] { log, captured })
+            {
+                l.Info("ChangeCoin", -200);
+                l.Info("coins now :", 12345);
+                l.Info("handler onRewardedVideoEvent---", "rewarded", "  rewarded: ", "30");
+                l.Info(new string('x', 300), int.MaxValue);
+            }
+        }
+        string[] expected = { "ChangeCoin-200", "coins now :12345", "handler onRewardedVideoEvent---rewarded  rewarded: 30", new string('x', 300) + "2147483647" };
+        Assert.Equal(expected, File.ReadAllLines(Path.Combine(_folder, "game.log")));
+        Assert.Equal(expected, captured.Captured!.Select(e => e.Message));
+    }
+
+    [Fact]
     public void TestLogCapturesLevelsAndWritesNowhere()
     {
         var log = DiagnosticLog.ForTests();

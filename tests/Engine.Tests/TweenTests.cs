@@ -101,4 +101,26 @@ public class TweenTests
         Assert.Equal(0, finishes);
         Assert.Equal(0, host.World.Tweens.Count);
     }
+
+    [Theory]
+    [InlineData(4f)] // started again after it ended
+    [InlineData(1f)] // started again while it still runs
+    public void AHandleStartedAgainRunsAfreshAsTheOnlyTweenAndDropsItsOldCompletion(float secondsBefore)
+    {
+        var host = new TestHost(frameTime: 0.1f);
+        int oldFinishes = 0, newFinishes = 0;
+        float last = -1f;
+        var handle = host.World.Tweens.AnimateNumber(1f, 0f, 3f, v => last = v, Easing.Linear).WhenFinished(() => oldFinishes++);
+        host.StepSeconds(secondsBefore);
+        int oldEnded = oldFinishes;
+
+        var again = host.World.Tweens.AnimateNumber(10f, 20f, 2f, v => last = v, Easing.Linear, reuse: handle);
+        Assert.Same(handle, again);
+        Assert.Equal((true, 0f, 1), (again.IsRunning, again.Progress, host.World.Tweens.Count));
+        again.WhenFinished(() => newFinishes++);
+        host.Step();
+        Assert.InRange(last, 10f, 11f);
+        host.StepSeconds(3f);
+        Assert.Equal((oldEnded, 1, 20f, 0), (oldFinishes, newFinishes, last, host.World.Tweens.Count));
+    }
 }

@@ -17,6 +17,8 @@ public sealed class DiagnosticLog : IDisposable
 
     private readonly object _gate = new();
     private StreamWriter? _file;
+    // Where a line given in parts is put together, so the lines logged at every death make no strings.
+    private char[] _line = new char[128];
 
     /// <summary>Every entry, when capturing is on (tests).</summary>
     public List<LogEntry>? Captured { get; private set; }
@@ -70,22 +72,55 @@ public sealed class DiagnosticLog : IDisposable
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    /// <summary>The parts joined as one line, as <c>Info(a + b + ...)</c> would write it, without making the string.</summary>
+    public void Info(params ReadOnlySpan<string> parts)
     {
         lock (_gate)
         {
-            Captured?.Add(new LogEntry(level, message));
-            if (WriteToStandardError)
-            {
-                try { (StandardError ?? Console.Error).WriteLine(message); }
-                catch (IOException) { }
-            }
-            if (_file == null) return;
-            try { _file.WriteLine(message); }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
-            {
-                _file = null; // a full or vanished disk must not break the game
-            }
+            int n = 0;
+            foreach (var part in parts) n = Append(n, part);
+            WriteLocked(LogLevel.Info, _line.AsSpan(0, n));
+        }
+    }
+
+    /// <summary><paramref name="before"/> and the number as one line, as <c>Info(before + number)</c> would write it.</summary>
+    public void Info(string before, int number)
+    {
+        Span<char> digits = stackalloc char[11];
+        number.TryFormat(digits, out int length, default, System.Globalization.CultureInfo.InvariantCulture);
+        lock (_gate)
+        {
+            int n = Append(Append(0, before), digits[..length]);
+            WriteLocked(LogLevel.Info, _line.AsSpan(0, n));
+        }
+    }
+
+    private int Append(int at, ReadOnlySpan<char> part)
+    {
+        if (_line.Length < at + part.Length) Array.Resize(ref _line, Math.Max(at + part.Length, _line.Length * 2));
+        part.CopyTo(_line.AsSpan(at));
+        return at + part.Length;
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (_gate) WriteLocked(level, message, message);
+    }
+
+    // Only a capturing log (tests) needs the line as a string.
+    private void WriteLocked(LogLevel level, ReadOnlySpan<char> message, string? asString = null)
+    {
+        Captured?.Add(new LogEntry(level, asString ?? message.ToString()));
+        if (WriteToStandardError)
+        {
+            try { (StandardError ?? Console.Error).WriteLine(message); }
+            catch (IOException) { }
+        }
+        if (_file == null) return;
+        try { _file.WriteLine(message); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            _file = null; // a full or vanished disk must not break the game
         }
     }
 

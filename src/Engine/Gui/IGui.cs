@@ -38,7 +38,7 @@ public interface IGui
 
     void FillRect(Rect rect, Color color);
 
-    /// <summary>One line of text with its top-left corner at <paramref name="position"/>.</summary>
-    void DrawText(Vector2 position, string text, float fontSize, Color color);
-    Vector2 MeasureText(string text, float fontSize);
+    /// <summary>One line of text with its top-left corner at <paramref name="position"/>; a string or a reused buffer.</summary>
+    void DrawText(Vector2 position, ReadOnlySpan<char> text, float fontSize, Color color);
+    Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize);
 }

@@ -14,8 +14,8 @@ public interface IGuiPainter
     void FillRect(Rect rect, Color color);
     void DrawTexture(Texture texture, Rect rect, Color tint);
     /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
-    void DrawText(string text, Vector2 position, float fontSize, Color color);
-    Vector2 MeasureText(string text, float fontSize);
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color);
+    Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize);
     /// <summary>Restricts drawing to <paramref name="rect"/> (intersected with the current clip) until the matching pop.</summary>
     void PushClip(Rect rect);
     void PopClip();

@@ -110,10 +110,10 @@ public sealed class ImmediateGui : IGui, IGuiPass
 
     public void FillRect(Rect rect, Color color) => _painter.FillRect(ToScreen(rect), color);
 
-    public void DrawText(Vector2 position, string text, float fontSize, Color color)
+    public void DrawText(Vector2 position, ReadOnlySpan<char> text, float fontSize, Color color)
         => _painter.DrawText(text, position + _origins[_depth], fontSize, color);
 
-    public Vector2 MeasureText(string text, float fontSize) => _painter.MeasureText(text, fontSize);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => _painter.MeasureText(text, fontSize);
 
     private Rect ToScreen(Rect r) => r.Offset(_origins[_depth].X, _origins[_depth].Y);
 

@@ -30,13 +30,13 @@ public sealed class RecordingPainter : IGuiPainter
 
     public void DrawTexture(Texture texture, Rect rect, Color tint) => Calls.Add(new PaintCall(PaintKind.DrawTexture, rect, CurrentClip, tint, texture));
 
-    public void DrawText(string text, Vector2 position, float fontSize, Color color)
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
     {
         var size = MeasureText(text, fontSize);
-        Calls.Add(new PaintCall(PaintKind.DrawText, new Rect(position.X, position.Y, size.X, size.Y), CurrentClip, color, null, text, fontSize));
+        Calls.Add(new PaintCall(PaintKind.DrawText, new Rect(position.X, position.Y, size.X, size.Y), CurrentClip, color, null, text.ToString(), fontSize));
     }
 
-    public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * GlyphWidthFactor, fontSize);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * GlyphWidthFactor, fontSize);
 
     public void PushClip(Rect rect)
     {

@@ -19,8 +19,9 @@ public sealed class PhysicsSpace
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _probes = new();
     private readonly List<Collider> _moved = new();
-    private readonly List<(Collider Probe, Collider Other)> _pending = new();
-    private readonly List<(Collider Probe, Collider Other)> _delivering = new();
+    // Room for the contacts of a busy frame (a magnet sweeping a row of coins), so none of them makes anything.
+    private readonly List<(Collider Probe, Collider Other)> _pending = new(64);
+    private readonly List<(Collider Probe, Collider Other)> _delivering = new(64);
     private readonly List<Collider> _query = new();
     private readonly List<Collider> _solids = new();
     private readonly List<Collider> _triggers = new();

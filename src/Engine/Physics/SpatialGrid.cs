@@ -16,6 +16,7 @@ internal sealed class SpatialGrid
     private readonly Stack<GridCell> _freeCells = new();
     private readonly List<Collider> _large = new();
     private int _stamp;
+    private int _cellsMade;
 
     public int CellCount => _cells.Count;
 
@@ -127,10 +128,20 @@ internal sealed class SpatialGrid
     private GridCell GetOrCreate(long key)
     {
         if (_cells.TryGetValue(key, out var cell)) return cell;
-        cell = _freeCells.Count > 0 ? _freeCells.Pop() : new GridCell();
+        if (_freeCells.Count == 0) MakeCells();
+        cell = _freeCells.Pop();
         cell.Key = key;
         _cells.Add(key, cell);
         return cell;
+    }
+
+    // Cells are made in batches as many as exist, as a list grows, so the street's busiest stretches soon find
+    // every cell they need already made.
+    private void MakeCells()
+    {
+        int n = Math.Max(16, _cellsMade);
+        for (int i = 0; i < n; i++) _freeCells.Push(new GridCell());
+        _cellsMade += n;
     }
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;

@@ -20,21 +20,37 @@ public sealed class TweenHandle
     internal Action<float>? NumberUpdate;
     internal Action<Color>? ColourUpdate;
     internal Action? Call;
+    internal readonly TweenService Service;
+    // In the service's list: set when added, cleared when swept out after it ended.
+    internal bool Listed;
 
-    internal TweenHandle(TweenKind kind, double startTime, float duration, Easing easing, SceneObject? owner)
+    internal TweenHandle(TweenService service, TweenKind kind, double startTime, float duration, Easing easing, SceneObject? owner)
+    {
+        Service = service;
+        Begin(kind, startTime, duration, easing, owner);
+    }
+
+    // A fresh start, also for a handle started again: nothing of its last run is kept.
+    internal void Begin(TweenKind kind, double startTime, float duration, Easing easing, SceneObject? owner)
     {
         Kind = kind;
         StartTime = startTime;
         Duration = duration < 0f || float.IsNaN(duration) ? 0f : duration;
         Easing = easing;
         Owner = owner;
+        NumberUpdate = null;
+        ColourUpdate = null;
+        Call = null;
+        Finished = null;
+        Progress = 0f;
+        IsRunning = true;
     }
 
     /// <summary>The object the tween belongs to; destroying it drops the tween without completion.</summary>
-    public SceneObject? Owner { get; }
+    public SceneObject? Owner { get; private set; }
 
     /// <summary>True until the tween has completed or was stopped.</summary>
-    public bool IsRunning { get; internal set; } = true;
+    public bool IsRunning { get; internal set; }
 
     /// <summary>Linear progress of the last update, 0 to 1.</summary>
     public float Progress { get; internal set; }

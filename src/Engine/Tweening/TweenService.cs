@@ -26,11 +26,15 @@ public sealed class TweenService
         }
     }
 
-    /// <summary>Animates a number from <paramref name="from"/> to <paramref name="to"/>, calling <paramref name="update"/> every frame.</summary>
+    /// <summary>
+    /// Animates a number from <paramref name="from"/> to <paramref name="to"/>, calling <paramref name="update"/> every
+    /// frame. A handle of this service given as <paramref name="reuse"/> is started again in place of a new one (its
+    /// completion action cleared), so a tween started at every death makes nothing.
+    /// </summary>
     public TweenHandle AnimateNumber(float from, float to, float seconds, Action<float> update,
-        Easing easing = Easing.Smooth, SceneObject? owner = null)
+        Easing easing = Easing.Smooth, SceneObject? owner = null, TweenHandle? reuse = null)
     {
-        var t = Add(TweenKind.Number, seconds, easing, owner);
+        var t = Add(TweenKind.Number, seconds, easing, owner, reuse);
         t.FromNumber = from; t.ToNumber = to; t.NumberUpdate = update;
         return t;
     }
@@ -59,10 +63,21 @@ public sealed class TweenService
             if (_tweens[i].Owner == owner) _tweens[i].IsRunning = false;
     }
 
-    private TweenHandle Add(TweenKind kind, float seconds, Easing easing, SceneObject? owner)
+    private TweenHandle Add(TweenKind kind, float seconds, Easing easing, SceneObject? owner, TweenHandle? reuse = null)
     {
-        var t = new TweenHandle(kind, _world.Time.Elapsed, seconds, easing, owner);
-        _tweens.Add(t);
+        TweenHandle t;
+        if (reuse != null && reuse.Service == this)
+        {
+            t = reuse;
+            t.Begin(kind, _world.Time.Elapsed, seconds, easing, owner);
+        }
+        else t = new TweenHandle(this, kind, _world.Time.Elapsed, seconds, easing, owner);
+        // A handle started again before its end was swept out is still in the list.
+        if (!t.Listed)
+        {
+            t.Listed = true;
+            _tweens.Add(t);
+        }
         return t;
     }
 
@@ -120,7 +135,10 @@ public sealed class TweenService
     {
         int w = 0;
         for (int r = 0; r < _tweens.Count; r++)
+        {
             if (_tweens[r].IsRunning) _tweens[w++] = _tweens[r];
+            else _tweens[r].Listed = false;
+        }
         _tweens.RemoveRange(w, _tweens.Count - w);
     }
 }

@@ -16,16 +16,44 @@ public sealed class UiText : UiElement
 
     internal override bool CatchesPresses => catchesPresses;
 
+    private NumberLine? _number;
+    private string? _textUnderNumber;
+
+    /// <summary>
+    /// A counter shown in place of <see cref="text"/>: its buffer is rewritten as the number changes, so a number
+    /// that changes many times a second makes no strings. Assigning another text afterwards shows that text again.
+    /// </summary>
+    public NumberLine? Number
+    {
+        get => _number != null && ReferenceEquals(text, _textUnderNumber) ? _number : null;
+        set
+        {
+            _number = value;
+            _textUnderNumber = text;
+        }
+    }
+
+    /// <summary>Sets <paramref name="line"/> to <paramref name="value"/> and shows it in place of the text.</summary>
+    public void ShowNumber(NumberLine line, int value)
+    {
+        line.Set(value);
+        if (Number != line) Number = line;
+    }
+
+    /// <summary>What the element shows: its number when one is set, otherwise its text.</summary>
+    public ReadOnlySpan<char> Shown => Number is { } n ? n.Chars : text;
+
     /// <summary>The font size in screen pixels in the last pass.</summary>
     public float PixelFontSize => MathF.Max(1f, fontSize * Scale);
 
     internal override void Draw(IGui gui)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        var shown = Shown;
+        if (shown.IsEmpty) return;
         var c = Faded(color);
         if (c.A <= 0f) return;
         float size = PixelFontSize;
-        var measured = gui.MeasureText(text, size);
-        gui.DrawText(TextPlacement.TopLeft(ScreenRect, measured, alignment), text, size, c);
+        var measured = gui.MeasureText(shown, size);
+        gui.DrawText(TextPlacement.TopLeft(ScreenRect, measured, alignment), shown, size, c);
     }
 }

@@ -15,16 +15,13 @@ public sealed partial class Autopilot
         Controller.DirectionInput.Up, Controller.DirectionInput.Down,
     };
 
-    private readonly Sighting[] _near = new Sighting[128], _gathered = new Sighting[128];
-    private readonly bool[] _taken = new bool[128];
-    // The obstacles come first in _near, in the order seen, then the rest: the model's steps look at each part alone.
-    private int _nearCount, _obstacleCount;
+    private readonly int[] _lane = new int[NearMax];
     internal string? Trace;
 
     private Controller.DirectionInput Choose(RunnerModel start, float frameTime)
     {
         Gather(start);
-        float reflexHit = Play(start, Controller.DirectionInput.Null, frameTime, out int reflexGain, out var reflexFirst);
+        float reflexHit = Play(start, Controller.DirectionInput.Null, frameTime, -1, out int reflexGain, out var reflexFirst);
         if (Trace != null) Trace = $"x={start.X:F2} z={start.Z:F2} reflex {reflexFirst}:{reflexHit:F2}/{reflexGain}";
         var best = reflexFirst;
         // Nothing to fear and no coins wanted: the reflexes alone will do.
@@ -34,13 +31,18 @@ public sealed partial class Autopilot
         for (int i = 1; i < Firsts.Length; i++)
         {
             var first = Firsts[i];
-            if (!start.Can(first)) continue;
-            float hit = Play(start, first, frameTime, out int gain, out _);
+            // A jump or roll the reflexes make anyway plays out as making none; once a move is safe, only a lane
+            // change that gathers clearly more can beat it.
+            if (!start.Can(first) || first == reflexFirst) continue;
+            bool side = first is Controller.DirectionInput.Left or Controller.DirectionInput.Right;
+            bool safe = bestHit >= Horizon;
+            if (safe && (!side || !CollectsCoins)) continue;
+            float hit = Play(start, first, frameTime, safe ? bestGain + 1 : -1, out int gain, out _);
             if (Trace != null) Trace += " " + first + ":" + hit.ToString("F2") + "/" + gain;
             // Safety first (the later a hit, the better); among safe moves, a clearly richer one.
             bool better = bestHit < Horizon
                 ? hit > bestHit + 1e-4f
-                : CollectsCoins && hit >= Horizon && gain > bestGain + 1 && (first is Controller.DirectionInput.Left or Controller.DirectionInput.Right);
+                : CollectsCoins && hit >= Horizon && gain > bestGain + 1 && side;
             if (better)
             {
                 best = first;
@@ -51,40 +53,27 @@ public sealed partial class Autopilot
         return best;
     }
 
-    // The items that can matter within the horizon, looked at once per frame.
-    private void Gather(RunnerModel start)
-    {
-        int count = 0;
-        float reach = start.Z + (start.Speed + 10f) * Horizon + 4f;
-        for (int i = 0; i < _sight.Count && count < _gathered.Length; i++)
-        {
-            ref readonly var s = ref _sight[i];
-            if (s.Z > reach || s.Z < start.Z - 3f) continue;
-            if (!s.IsObstacle && s.Z < start.Z - 1f) continue;
-            _gathered[count++] = s;
-        }
-        _nearCount = 0;
-        for (int i = 0; i < count; i++)
-            if (_gathered[i].IsObstacle) _near[_nearCount++] = _gathered[i];
-        _obstacleCount = _nearCount;
-        for (int i = 0; i < count; i++)
-            if (!_gathered[i].IsObstacle) _near[_nearCount++] = _gathered[i];
-    }
-
-    // Seconds until the first hit (Horizon if none), with the coins and pickups gathered on the way.
-    private float Play(RunnerModel m, Controller.DirectionInput first, float frameTime, out int gain, out Controller.DirectionInput firstMade)
+    // Seconds until the first hit (Horizon if none), with the coins and pickups gathered on the way. A move that
+    // only counts if it gathers more than `beat` (0 or more) is given up, as -1, once it can no longer do that.
+    private float Play(RunnerModel m, Controller.DirectionInput first, float frameTime, int beat, out int gain, out Controller.DirectionInput firstMade)
     {
         gain = 0;
         firstMade = Controller.DirectionInput.Null;
-        for (int i = 0; i < _nearCount; i++) _taken[i] = false;
+        Array.Clear(_taken, 0, _goodsCount);
         float since = first == Controller.DirectionInput.Null ? _sinceRequest : 0f;
         if (first != Controller.DirectionInput.Null) m.Apply(first, frameTime);
         float z0 = m.Z;
+        // The reflexes only jump and roll, so the lane they look down is the one the first move chose.
+        int laneCount = 0;
+        for (int i = 0; i < _fixedCount; i++)
+            if (MathF.Abs(_fixed[i].X - m.TargetX) <= 0.9f) _lane[laneCount++] = i;
+        int nextLane = 0, nextFixed = 0, nextGood = 0, nextWorth = 0;
+        if (beat >= 0 && !Band(m, beat)) return -1f;
         for (float t = 0f; t < Horizon; t += ModelStep)
         {
             if (since >= MinGap)
             {
-                var r = Reflex(m, t, z0);
+                var r = Reflex(m, t, z0, laneCount, ref nextLane);
                 if (r != Controller.DirectionInput.Null)
                 {
                     if (t == 0f) firstMade = r;
@@ -96,17 +85,22 @@ public sealed partial class Autopilot
             since += ModelStep;
             float now = t + ModelStep;
             // What a move gathers counts only for a move that hits nothing, so the hits are looked at first.
-            for (int i = 0; i < _obstacleCount; i++)
-                if (Hits(m, _near[i], ZAt(_near[i], now, z0, m.Speed))) return t;
-            for (int i = _obstacleCount; i < _nearCount; i++)
+            while (nextFixed < _fixedCount && _fixed[nextFixed].Z < m.Z - Beside) nextFixed++;
+            for (int i = nextFixed; i < _fixedCount && _fixed[i].Z <= m.Z + Beside; i++)
+                if (Hits(m, _fixed[i], _fixed[i].Z)) return t;
+            for (int i = 0; i < _cartCount; i++)
+                if (Hits(m, _carts[i], ZAt(_carts[i], now, z0, m.Speed))) return t;
+            while (nextGood < _goodsCount && _goods[nextGood].Z < m.Z - Within) nextGood++;
+            for (int i = nextGood; i < _goodsCount && _goods[i].Z <= m.Z + Within; i++)
             {
-                ref readonly var s = ref _near[i];
-                if (!_taken[i] && Touches(m, s))
-                {
-                    _taken[i] = true;
-                    gain += s.IsPickup ? 4 : s.Kind == Item.TypeItem.Coin ? 1 : 0;
-                }
+                if (_taken[i] || !Touches(m, _goods[i])) continue;
+                _taken[i] = true;
+                gain += Worth(_goods[i]);
             }
+            // Settled in its lane, the runner can only gather what lies ahead in it.
+            if (beat < 0 || m.X != m.TargetX) continue;
+            while (nextWorth < _bandCount && _goods[_band[nextWorth]].Z < m.Z - Within) nextWorth++;
+            if (gain + _bandWorth[nextWorth] <= beat) return -1f;
         }
         return Horizon;
     }
@@ -119,22 +113,40 @@ public sealed partial class Autopilot
         return t > wake ? s.Z - s.Drive * (t - wake) : s.Z;
     }
 
-    // The plain reflexes: jump a barrier or a cart, roll under a bar, each at the middle of its window.
-    private Controller.DirectionInput Reflex(in RunnerModel m, float t, float z0)
+    // The plain reflexes: jump a barrier or a cart, roll under a bar, each at the middle of its window. The nearest
+    // obstacle ahead in the lane decides; of two as near, the one seen first.
+    private Controller.DirectionInput Reflex(in RunnerModel m, float t, float z0, int laneCount, ref int nextLane)
     {
+        // The standing ones come sorted and are passed for good, so the nearest is the first not yet passed.
+        while (nextLane < laneCount && _fixed[_lane[nextLane]].Z - m.Z < -0.3f) nextLane++;
         float nearest = float.MaxValue;
-        int found = -1;
-        for (int i = 0; i < _obstacleCount; i++)
+        int found = -1, foundRank = int.MaxValue;
+        for (int k = nextLane; k < laneCount; k++)
         {
-            ref readonly var s = ref _near[i];
+            int i = _lane[k];
+            float ahead = _fixed[i].Z - m.Z;
+            if (ahead > nearest) break;
+            if (ahead < nearest || _fixedRank[i] < foundRank)
+            {
+                nearest = ahead;
+                found = i;
+                foundRank = _fixedRank[i];
+            }
+        }
+        bool cart = false;
+        for (int i = 0; i < _cartCount; i++)
+        {
+            ref readonly var s = ref _carts[i];
             if (MathF.Abs(s.X - m.TargetX) > 0.9f) continue;
             float ahead = ZAt(s, t, z0, m.Speed) - m.Z;
-            if (ahead < -0.3f || ahead >= nearest) continue;
+            if (ahead < -0.3f || ahead > nearest || (ahead == nearest && _cartRank[i] > foundRank)) continue;
             nearest = ahead;
             found = i;
+            foundRank = _cartRank[i];
+            cart = true;
         }
         if (found < 0) return Controller.DirectionInput.Null;
-        ref readonly var o = ref _near[found];
+        ref readonly var o = ref cart ? ref _carts[found] : ref _fixed[found];
         float speed = m.Speed;
         switch (o.Kind)
         {

@@ -30,14 +30,14 @@ public sealed class PowerUpPanel : Component
     public float spacing = 54f;
     public UiText? distance;
 
-    private readonly NumberText _distance = new(after: " m"), _multiplier = new("Coins x");
+    private readonly NumberLine _distance = new(after: " m"), _multiplier = new("Coins x");
     private static readonly string[] Seconds = MakeSeconds();
 
     protected override void OnStep()
     {
         var ga = GameAttribute.gameAttribute;
-        // A new distance is a new string; a world nobody draws (headless play) does not make them.
-        if (distance != null && ga != null && World.RenderSettings.Drawn) distance.text = _distance.Of((int)ga.distance);
+        // A world nobody draws (headless play) leaves the distance alone.
+        if (distance != null && ga != null && World.RenderSettings.Drawn) distance.ShowNumber(_distance, (int)ga.distance);
         var runner = Controller.instace is { IsDestroyed: false } c ? c : null;
         int slot = 0;
         for (int i = 0; i < rows.Length; i++)
@@ -51,7 +51,7 @@ public sealed class PowerUpPanel : Component
             row.rect.position = new Vector2(row.rect.position.X, top + slot++ * spacing);
             if (row.seconds != null) row.seconds.text = Seconds[Math.Clamp((int)MathF.Ceiling(left), 0, Seconds.Length - 1)];
             if (row.kind == Item.TypeItem.ItemMultiply && row.name != null && ga != null)
-                row.name.text = _multiplier.Of((int)MathF.Round(ga.multiplyValue));
+                row.name.ShowNumber(_multiplier, (int)MathF.Round(ga.multiplyValue));
         }
     }
 

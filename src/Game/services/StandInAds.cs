@@ -39,11 +39,21 @@ public sealed partial class StandInAds : Component, IAdNetwork
     /// <summary>The instance name of the banner on screen, or null.</summary>
     public string? BannerShown { get; private set; }
 
-    // The loads' endings, made once: a run's end asks for both.
+    // The loads' endings, made once, with the service: every death asks for both.
     private Action? _interstitialLoaded, _videoLoaded;
+
+    private Action InterstitialLoaded => _interstitialLoaded ??= () => _interstitialReady = true;
+
+    private Action VideoLoaded => _videoLoaded ??= () =>
+    {
+        _videoReady = true;
+        Report("loaded");
+    };
 
     protected override void OnCreated()
     {
+        _ = InterstitialLoaded;
+        _ = VideoLoaded;
         AdNetwork.Current = this;
         panel?.Show(false);
         banner?.Show(false);
@@ -75,7 +85,7 @@ public sealed partial class StandInAds : Component, IAdNetwork
     public void LoadInterstitial(string unitId)
     {
         if (_interstitialReady || IsScheduled("interstitial")) return;
-        Schedule("interstitial", loadSeconds, _interstitialLoaded ??= () => _interstitialReady = true);
+        Schedule("interstitial", loadSeconds, InterstitialLoaded);
     }
 
     public void ShowInterstitial()
@@ -90,11 +100,7 @@ public sealed partial class StandInAds : Component, IAdNetwork
     public void LoadRewardedVideo(string unitId)
     {
         if (_videoReady || IsScheduled("video")) return;
-        Schedule("video", loadSeconds, _videoLoaded ??= () =>
-        {
-            _videoReady = true;
-            Report("loaded");
-        });
+        Schedule("video", loadSeconds, VideoLoaded);
     }
 
     public void ShowRewardedVideo()

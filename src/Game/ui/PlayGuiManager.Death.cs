@@ -43,15 +43,19 @@ public sealed partial class PlayGuiManager
         if (price < stored)
         {
             offer?.SetActive(true);
-            if (goldTextOfSaveMe != null) goldTextOfSaveMe.text = price.ToString(CultureInfo.InvariantCulture) + " Coin";
+            goldTextOfSaveMe?.ShowNumber(_price, price);
             if (savemeSlider != null) savemeSlider.Value = 1f;
-            tween = World.Tweens.AnimateNumber(1f, 0f, SaveMeSeconds, SetCountdown, Easing.Linear, Owner)
-                .WhenFinished(ShowResult);
+            // The countdown's handle and actions are kept: every death starts it again.
+            tween = World.Tweens.AnimateNumber(1f, 0f, SaveMeSeconds, _setCountdown ??= SetCountdown, Easing.Linear, Owner, reuse: tween)
+                .WhenFinished(_showResult ??= ShowResult);
             return;
         }
         offer?.SetActive(false);
         ShowResult();
     }
+
+    private Action<float>? _setCountdown;
+    private Action? _showResult;
 
     private void SetCountdown(float value)
     {
@@ -93,8 +97,8 @@ public sealed partial class PlayGuiManager
         var ga = GameAttribute.gameAttribute;
         int score = ga != null ? Score(ga) : 0;
         int coins = ga != null ? (int)ga.coin : 0;
-        if (resultScoreLabel != null) resultScoreLabel.text = score.ToString(CultureInfo.InvariantCulture);
-        if (resultCoinLabel != null) resultCoinLabel.text = coins.ToString(CultureInfo.InvariantCulture);
+        resultScoreLabel?.ShowNumber(_resultScore, score);
+        resultCoinLabel?.ShowNumber(_resultCoins, coins);
         bool best = GameData.ReportNewScore(score);
         resultHighScore?.SetActive(best);
     }
@@ -103,9 +107,9 @@ public sealed partial class PlayGuiManager
     public void updateGoldCoinText()
     {
         if (resultCoinLabel == null
-            || !int.TryParse(resultCoinLabel.text, NumberStyles.None, CultureInfo.InvariantCulture, out int shown))
+            || !int.TryParse(resultCoinLabel.Shown, NumberStyles.None, CultureInfo.InvariantCulture, out int shown))
             return;
-        resultCoinLabel.text = (shown + 30).ToString(CultureInfo.InvariantCulture);
+        resultCoinLabel?.ShowNumber(_resultCoins, shown + 30);
         GameData.ChangeCoin(30);
         // The coin counter behind the result shows the run's coins with the rewards, from this frame on.
         _rewardCoins += 30;

@@ -36,13 +36,16 @@ public sealed partial class PlayGuiManager : Component
     /// <summary>Raised at the end of every <see cref="DieEvent"/>, for hosts and tests that watch the run.</summary>
     public event Action? Died;
 
-    private readonly NumberText _gold = new(), _score = new();
+    private readonly NumberLine _gold = new(), _score = new(), _resultScore = new(), _resultCoins = new(), _price = new(after: " Coin");
     private bool _exitLogged;
     // Video rewards taken on this run's result screen: they count on the coin counter too.
     private int _rewardCoins;
 
     protected override void OnEnabled()
     {
+        // The save-me countdown's actions, made before the first death.
+        _setCountdown ??= SetCountdown;
+        _showResult ??= ShowResult;
         HiddenAllGroup();
         ClickOnRestartButton();
         instace = this;
@@ -53,18 +56,18 @@ public sealed partial class PlayGuiManager : Component
         var street = PatternSystem.instance;
         var ga = GameAttribute.gameAttribute;
         if (street == null || !street.loadingComplete || ga == null) return;
-        // Every new number is a new string; a world nobody draws (headless play) does not make them.
+        // A world nobody draws (headless play) leaves the counters alone.
         if (World.RenderSettings.Drawn)
         {
             ShowCoins();
-            if (scoreText != null) scoreText.text = _score.Of(Score(ga));
+            scoreText?.ShowNumber(_score, Score(ga));
         }
         EnableGroup(playGroup);
     }
 
     private void ShowCoins()
     {
-        if (goldText != null && GameAttribute.gameAttribute is { } ga) goldText.text = _gold.Of((int)ga.coin + _rewardCoins);
+        if (GameAttribute.gameAttribute is { } ga) goldText?.ShowNumber(_gold, (int)ga.coin + _rewardCoins);
     }
 
     /// <summary>Whole distance plus ten times the whole coins, each truncated on its own.</summary>

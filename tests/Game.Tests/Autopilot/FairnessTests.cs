@@ -20,13 +20,8 @@ public class FairnessTests(ITestOutputHelper output)
     [Fact]
     public void A_full_wall_of_carts_is_reported_with_its_file_and_row()
     {
-        var game = new GameStreet();
-        var names = game.Street.item_Pref.Select(t => t.Name).ToList();
-        var faults = new List<PatternFileException>();
-        var legend = PatternLegend.Parse("legend.txt", File.ReadAllText(Path.Combine(StreetScene.Assets, "patterns", "legend.txt")), names, new List<string>(), faults);
         const string file = "Fixtures/wall-of-carts.txt";
-        var wall = PatternGrid.ReadItems(file, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Autopilot", file)), legend, 31, faults);
-        Assert.DoesNotContain(faults, f => !f.Message.Contains("building"));
+        var wall = PatternFixture.Read(new GameStreet(), file, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Autopilot", file)));
         var check = new FairnessCheck(StreetScene.Assets, new[] { file }, new[] { wall });
         var unfair = check.Check(5f, 60);
         Assert.NotEmpty(unfair);

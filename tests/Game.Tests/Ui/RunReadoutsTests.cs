@@ -13,7 +13,7 @@ public class RunReadoutsTests
         var rig = new ScreensRig();
         var play = rig.Screens.Owner.FindChild("Play")!;
         SceneObject Row(string name) => play.FindChild("PowerUps/" + name)!;
-        string Text(SceneObject o, string child) => o.FindChild(child)!.GetComponent<UiText>()!.text;
+        string Text(SceneObject o, string child) => o.FindChild(child)!.GetComponent<UiText>()!.Shown.ToString();
 
         rig.Run.ageless = true;
         rig.Run.distance = 57.9f;

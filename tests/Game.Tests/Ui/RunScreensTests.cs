@@ -29,7 +29,7 @@ public class RunScreensTests
             Assert.False(rig.Run.isPlaying, "the result banks the run at once");
             return;
         }
-        Assert.Equal(price, s.goldTextOfSaveMe!.text);
+        Assert.Equal(price, s.goldTextOfSaveMe!.Shown.ToString());
         rig.Click("SaveMe/Panel/Offer/CoinButton");
         Assert.Equal(afterPaying, rig.StoredCoins);
         Assert.Equal((1f, revivals + 1, true), (rig.Run.life, rig.Run.revivalCount, rig.Run.isPlaying));
@@ -91,7 +91,7 @@ public class RunScreensTests
         rig.Run.coin = 7.5f;
         s.ShowResult();
         rig.Host.Step();
-        Assert.Equal(("193", "7"), (s.resultScoreLabel!.text, s.resultCoinLabel!.text));
+        Assert.Equal(("193", "7"), (s.resultScoreLabel!.Shown.ToString(), s.resultCoinLabel!.Shown.ToString()));
         Assert.Equal(27, rig.StoredCoins);
         Assert.Equal(marked, s.resultHighScore!.ActiveSelf);
         Assert.Equal(marked ? 193 : best, GameData.LoadScore());
@@ -164,7 +164,7 @@ public class RunScreensTests
         Assert.False(rig.Shown(s.resultGroup) || rig.Shown(s.blackScreen));
         rig.Host.StepSeconds(1.5f);
         Assert.True(rig.Run.distance > 0f);
-        Assert.Equal(((int)rig.Run.distance + 10 * (int)rig.Run.coin).ToString(), s.scoreText!.text);
+        Assert.Equal(((int)rig.Run.distance + 10 * (int)rig.Run.coin).ToString(), s.scoreText!.Shown.ToString());
     }
 
     [Fact]

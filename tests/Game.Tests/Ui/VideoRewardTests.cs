@@ -9,24 +9,24 @@ public class VideoRewardTests
         rig.Die();
         rig.Run.coin = 12f;
         rig.Screens.ShowResult();
-        Assert.Equal("12", rig.Screens.resultCoinLabel!.text);
+        Assert.Equal("12", rig.Screens.resultCoinLabel!.Shown.ToString());
         Assert.Equal(112, rig.StoredCoins);
 
         rig.Ads.VideoReady = true;
         rig.Click("Result/Panel/Video");
         Assert.Contains("show video", rig.Ads.Calls);
         foreach (var e in new[] { "opened", "started", "completed", "rewarded", "closed" }) rig.Ads.Raise(e);
-        Assert.Equal("42", rig.Screens.resultCoinLabel!.text);
+        Assert.Equal("42", rig.Screens.resultCoinLabel!.Shown.ToString());
         Assert.Equal(142, rig.StoredCoins);
         // The coin counter behind the result follows in the same frame, and a new run starts it from 0.
-        Assert.Equal("42", rig.Screens.goldText!.text);
+        Assert.Equal("42", rig.Screens.goldText!.Shown.ToString());
         rig.Host.Step();
-        Assert.Equal("42", rig.Screens.goldText.text);
+        Assert.Equal("42", rig.Screens.goldText.Shown.ToString());
         Assert.True(rig.Run.life <= 0f && !rig.Run.isPlaying && rig.Run.revivalCount == 0);
         Assert.True(rig.Shown(rig.Screens.resultGroup));
         rig.Click("Result/Panel/Restart");
         rig.Host.Step(2);
-        Assert.Equal("0", rig.Screens.goldText.text);
+        Assert.Equal("0", rig.Screens.goldText.Shown.ToString());
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class VideoRewardTests
             rig.Ads.VideoReady = true;
             rig.Click("Result/Panel/Video");
             rig.Ads.Raise("rewarded", "30");
-            Assert.Equal((30 * show).ToString(), rig.Screens.resultCoinLabel!.text);
+            Assert.Equal((30 * show).ToString(), rig.Screens.resultCoinLabel!.Shown.ToString());
         }
         Assert.Equal(1, rig.Ads.Subscribers);
     }
@@ -52,7 +52,7 @@ public class VideoRewardTests
         rig.Ads.Calls.Clear();
         rig.Click("Result/Panel/Video");
         Assert.Equal(new[] { "load video desktop-stand-in-reward" }, rig.Ads.Calls);
-        Assert.Equal("0", rig.Screens.resultCoinLabel!.text);
+        Assert.Equal("0", rig.Screens.resultCoinLabel!.Shown.ToString());
     }
 
     [Fact]
