@@ -114,7 +114,7 @@ internal sealed class BatchedDrawing : IDisposable
                 group.Begin(_pass);
                 _shown.Add(group);
             }
-            group.Add(r, bounds, settled, BatchPool.DetailFor(bounds, distance, middle: false) == MeshDetail.Coarse);
+            group.Add(r, bounds, settled, BatchPool.DetailFor(bounds, distance, middle: false));
         }
     }
 
