@@ -53,9 +53,13 @@ public sealed partial class Controller : Component
     private ClipPlayer? _clips;
     private IRequestSource? _requests;
 
+    // Pickup effects are shown on the runner: with a magnet pulling a street of coins, dozens at once.
+    private const int EffectRoom = 64;
+
     protected override void OnCreated()
     {
         instace = this;
+        Owner.ReserveChildren(Owner.Children.Count + EffectRoom);
         MakeCountdowns();
         MakeRunRoutines();
     }
