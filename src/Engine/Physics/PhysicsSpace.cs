@@ -55,6 +55,12 @@ public sealed class PhysicsSpace
         MarkMoved(c);
     }
 
+    /// <summary>
+    /// Makes ahead what <paramref name="c"/> needs in the grid, for a volume first switched on in the middle of a
+    /// run (the runner's magnet), so switching it on makes nothing.
+    /// </summary>
+    public void Prepare(Collider c) => _grid.Prepare(c, c.WorldBounds);
+
     internal void Remove(Collider c)
     {
         if (c.SpaceIndex < 0) return;

@@ -52,6 +52,13 @@ internal sealed class SpatialGrid
         c.SlotCount = n;
     }
 
+    /// <summary>Gives the collider slots for any place its bounds may cover, before it is first placed.</summary>
+    public void Prepare(Collider c, in Aabb b)
+    {
+        int most = MostCells(b);
+        if (c.Slots == null || c.Slots.Length < most) c.Slots = new CellSlot[most];
+    }
+
     public void Remove(Collider c)
     {
         if (!c.InGrid) return;

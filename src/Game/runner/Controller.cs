@@ -60,6 +60,8 @@ public sealed partial class Controller : Component
     {
         instace = this;
         Owner.ReserveChildren(Owner.Children.Count + EffectRoom);
+        // The magnet is first switched on by a pickup in the middle of a run.
+        if (magnet?.GetComponent<Collider>() is { } volume) World.Physics.Prepare(volume);
         MakeCountdowns();
         MakeRunRoutines();
     }
