@@ -9,8 +9,8 @@ using Game.ui;
 namespace Game.autopilot;
 
 /// <summary>
-/// The title left alone for <see cref="idleSeconds"/> starts a run played by the autopilot, with a hint to
-/// press any key. Any key, click or pad button, or the runner's death, leaves it for the normal title, and
+/// The title left alone for <see cref="idleSeconds"/>, with nothing open over it, starts a run played by the
+/// autopilot, with a hint to press any key. Any key, click or pad button, or the runner's death, leaves it for the normal title, and
 /// nothing of that run is kept: it never reaches its result, so no coins are banked and no best score is
 /// set, and no one watches it, so no replay is written.
 /// </summary>
@@ -51,7 +51,7 @@ public sealed class AttractMode : Component
         }
         // The key that ended the show must not also work the title's buttons, in this frame or the next few.
         if (Time.RealTime < _quietUntil) World.Ui.TakeKeys();
-        if (input || !allowed || screens.Current != SceneEnum.Title)
+        if (input || !allowed || screens.Current != SceneEnum.Title || Covered())
         {
             _idle = 0f;
             return;
@@ -85,6 +85,10 @@ public sealed class AttractMode : Component
         if (screens != null) screens.ClickOnExitButton();
         else ScenesManager.instance?.Load(SceneEnum.Title);
     }
+
+    // A player reading a card or a screen over the title has not left it alone, and the show would run beneath it.
+    private bool Covered() =>
+        Game.screens.HowToPlay.CoversKeys(World) || Game.settings.SettingsScreen.CoversKeys(World) || ControlsScreen.IsOpenIn(World);
 
     private static bool AnyInput(IInput input)
     {

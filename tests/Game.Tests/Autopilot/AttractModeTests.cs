@@ -4,6 +4,8 @@ using Engine.Testing;
 using Game.autopilot;
 using Game.run;
 using Game.runner;
+using Game.screens;
+using Game.settings;
 using Game.Tests.Ui;
 using Game.track;
 using Game.ui;
@@ -65,6 +67,30 @@ public class AttractModeTests
         Assert.Null(RunRequests.Source);
         Assert.Equal(0, _host.Preferences.GetInt("Coin", 0));
         Assert.Equal(0, _host.Preferences.GetInt("Score", 0));
+    }
+
+    public static TheoryData<string> Covers() => new() { "how to play", "settings", "controls" };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void A_card_or_screen_open_over_the_title_keeps_the_show_away_until_it_is_closed(string cover)
+    {
+        Action close;
+        switch (cover)
+        {
+            case "how to play": HowToPlay.instance!.Show(); close = HowToPlay.instance.Dismiss; break;
+            case "settings": SettingsScreen.instance!.Open(); close = SettingsScreen.instance.Close; break;
+            default:
+                var controls = _host.World.FindComponent<ControlsScreen>()!;
+                controls.Open();
+                close = controls.Close;
+                break;
+        }
+        _host.StepSeconds(30f);
+        Assert.False(Attract.Playing);
+        close();
+        _host.StepSeconds(21f);
+        Assert.True(Attract.Playing);
     }
 
     [Fact]
