@@ -8,7 +8,7 @@ namespace Render.Bench;
 /// (every mesh one by one), in alternating rounds of one run so drift and the machine's load hit both alike.
 /// Prints the median and 99th percentile frame time of each, their ratio and the bytes allocated per frame.
 /// Options: --rounds N, --frames N (per round), --warmup N, --seed N, --passes (where the naive frame's time goes),
-/// --hitches (what happened in the slow frames).
+/// --hitches (what happened in the slow frames), --census (what the camera sees), --only game|naive (one path for --frames frames, for an outside profiler).
 /// </summary>
 internal static class GameBench
 {
@@ -16,7 +16,8 @@ internal static class GameBench
     {
         int rounds = 12, frames = 300, warmup = 1200;
         ulong seed = 7;
-        bool passes = false, hitches = false;
+        bool passes = false, hitches = false, census = false;
+        string? only = null;
         for (int i = 0; i < args.Length; i++)
         {
             string next = i + 1 < args.Length ? args[i + 1] : "";
@@ -26,6 +27,8 @@ internal static class GameBench
             else if (args[i] == "--seed") { seed = ulong.Parse(next); i++; }
             else if (args[i] == "--passes") passes = true;
             else if (args[i] == "--hitches") hitches = true;
+            else if (args[i] == "--census") census = true;
+            else if (args[i] == "--only" && next is "game" or "naive") { only = next; i++; }
             else { Console.Error.WriteLine($"unknown option {args[i]}"); return 64; }
         }
 
@@ -43,6 +46,8 @@ internal static class GameBench
         }
         if (passes) return PassProfile.Run(run, frames);
         if (hitches) return HitchLog.Run(run, rounds, frames);
+        if (census) return Census.Run(run, frames);
+        if (only != null) return OnePath(run, only == "naive", frames);
 
         var game = new double[rounds * frames];
         var naive = new double[rounds * frames];
@@ -91,6 +96,24 @@ internal static class GameBench
         // The whole frame includes the game's own step (the run's effects are made as coins are taken).
         Console.WriteLine($"allocated in the game's whole frames: {gameBytes / (double)Math.Max(1, gameFrames):0.0} bytes/frame, in the naive frames {naiveBytes / (double)Math.Max(1, gameFrames):0.0}; gen0 collections {gcs}");
         Console.WriteLine($"load: {Load()}");
+        return 0;
+    }
+
+    private static int OnePath(GameRun run, bool naive, int frames)
+    {
+        run.Host.Renderer.Naive = naive;
+        var times = new double[frames];
+        var sample = new FrameSample(frames);
+        sample.Begin();
+        for (int f = 0; f < frames; f++)
+        {
+            sample.StartFrame();
+            run.Frame();
+            times[f] = sample.StopFrame();
+        }
+        sample.End();
+        var (p50, p99) = Percentiles(times);
+        Console.WriteLine($"{(naive ? "naive" : "game")} frame p50 {p50:0.000} ms p99 {p99:0.000} ms over {frames} frames; load: {Load()}");
         return 0;
     }
 

@@ -13,7 +13,7 @@ internal static class HitchLog
     private struct Frame
     {
         public double Step, Draw, Present, Total;
-        public int Rebuilt, RebuiltVertices, MovingVertices, Collections;
+        public int Rebuilt, RebuiltVertices, MovingVertices, Triangles, Collections;
     }
 
     public static int Run(GameRun run, int rounds, int frames)
@@ -55,7 +55,7 @@ internal static class HitchLog
         {
             Step = Ms(b - a), Draw = Ms(c - b), Present = Ms(d - c), Total = Ms(d - a),
             Rebuilt = host.Renderer.RebuiltLastFrame, RebuiltVertices = host.Renderer.RebuiltVerticesLastFrame,
-            MovingVertices = host.Renderer.MovingVerticesLastFrame, Collections = GC.CollectionCount(0) - gcs,
+            MovingVertices = host.Renderer.MovingVerticesLastFrame, Triangles = host.Renderer.MergedTrianglesLastFrame, Collections = GC.CollectionCount(0) - gcs,
         };
     }
 
@@ -68,7 +68,7 @@ internal static class HitchLog
                           $"step {Median(frames, f => f.Step):0.000}, draw {Median(frames, f => f.Draw):0.000}, present {Median(frames, f => f.Present):0.000} (medians)");
         Console.WriteLine($"  frames with a merge rebuilt: {rebuilt.Length} ({100.0 * rebuilt.Length / frames.Length:0.0}%), " +
                           (rebuilt.Length > 0 ? $"median {Median(rebuilt, f => f.Total):0.000} ms, {Median(rebuilt, f => f.RebuiltVertices):0} vertices re-merged, draw {Median(rebuilt, f => f.Draw):0.000} ms" : "none"));
-        Console.WriteLine($"  frames with a collection: {frames.Count(f => f.Collections > 0)}; moving vertices per frame {Median(frames, f => f.MovingVertices):0}");
+        Console.WriteLine($"  frames with a collection: {frames.Count(f => f.Collections > 0)}; moving vertices per frame {Median(frames, f => f.MovingVertices):0}, merged triangles drawn {Median(frames, f => f.Triangles):0}");
         var slow = frames.Where(f => f.Total >= p99).ToArray();
         Console.WriteLine($"  the slowest 1% ({slow.Length}): {slow.Count(f => f.Rebuilt > 0)} with a rebuild, {slow.Count(f => f.Collections > 0)} with a collection; " +
                           $"medians step {Median(slow, f => f.Step):0.000}, draw {Median(slow, f => f.Draw):0.000}, present {Median(slow, f => f.Present):0.000}");

@@ -13,7 +13,7 @@ namespace Render.Bench;
 /// </summary>
 internal static class PassProfile
 {
-    private enum Part { Street, Buildings, Items, Runner }
+    internal enum Part { Street, Buildings, Items, Runner }
 
     public static int Run(GameRun run, int frames)
     {
@@ -101,7 +101,7 @@ internal static class PassProfile
         return n;
     }
 
-    private static Part Of(MeshRenderer r)
+    internal static Part Of(MeshRenderer r)
     {
         for (var o = r.Owner; o != null; o = o.Parent)
         {

@@ -31,6 +31,7 @@ internal sealed unsafe class BatchMesh : IDisposable
     }
 
     public int VertexCount => _vertices;
+    public int TriangleCount => _indices / 3;
     public bool IsEmpty => _indices == 0;
 
     public void Clear()

@@ -26,9 +26,9 @@ internal sealed class BatchPool : IDisposable
     /// Copies the renderer's mesh (or its coarse form when <paramref name="far"/>) through <paramref name="toSpace"/>
     /// into the last of <paramref name="batches"/>, or a fresh one when it is full or <paramref name="fresh"/> asks for one.
     /// </summary>
-    public void Merge(List<BatchMesh> batches, MeshRenderer r, bool far, in Matrix4x4 toSpace, bool fresh = false)
+    public void Merge(List<BatchMesh> batches, MeshRenderer r, MeshDetail detail, in Matrix4x4 toSpace, bool fresh = false)
     {
-        var mesh = MeshOf(r, far);
+        var mesh = MeshOf(r, detail);
         var batch = batches.Count > 0 && !fresh ? batches[^1] : null;
         if (batch == null || !batch.Fits(mesh))
         {
@@ -39,14 +39,20 @@ internal sealed class BatchPool : IDisposable
         batch.Append(mesh, toSpace, Matrix4x4.Transpose(inverse), r.color.ToRaylib());
     }
 
-    /// <summary>What a merge copies of the renderer: far away, the coarse form of a built-in shape.</summary>
-    public static Mesh MeshOf(MeshRenderer r, bool far) => far && r.shape != MeshShape.Custom ? Primitives.CoarseFor(r.shape)! : r.DrawnMesh!;
+    /// <summary>What a merge copies of the renderer: below full detail, the coarser form of a built-in shape.</summary>
+    public static Mesh MeshOf(MeshRenderer r, MeshDetail detail) => detail != MeshDetail.Full && r.shape != MeshShape.Custom ? Primitives.For(r.shape, detail)! : r.DrawnMesh!;
 
-    /// <summary>Whether a box of these bounds at <paramref name="distance"/> is far enough for a coarse shape: under about a twelfth of the view across.</summary>
-    public static bool IsFar(in Bounds bounds, float distance)
+    /// <summary>
+    /// The detail a box of these bounds at <paramref name="distance"/> is drawn with: coarse under about a twelfth of
+    /// the view across (some 45 pixels at 720 lines), middle under about a seventh when <paramref name="middle"/>
+    /// allows it (what is merged again every frame anyway; a standing group would be merged again at each switch).
+    /// </summary>
+    public static MeshDetail DetailFor(in Bounds bounds, float distance, bool middle)
     {
         var s = bounds.Size;
-        return distance > 12f * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        float size = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        if (distance > 12f * size) return MeshDetail.Coarse;
+        return middle && distance > 7f * size ? MeshDetail.Middle : MeshDetail.Full;
     }
 
     public void Dispose()

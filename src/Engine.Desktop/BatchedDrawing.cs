@@ -39,6 +39,9 @@ internal sealed class BatchedDrawing : IDisposable
     public int RebuiltVertices { get; private set; }
     public int MovingVertices { get; private set; }
 
+    /// <summary>Triangles sent to the GPU in the last pass (merged batches only).</summary>
+    public int Triangles { get; private set; }
+
     public void Draw(List<MeshRenderer> renderers, in Frustum frustum, in FogCull fog, long frame, Raylib_cs.Material material)
     {
         // Last frame's merges of moving meshes are done with; they are refilled only now, after that frame was shown.
@@ -52,6 +55,7 @@ internal sealed class BatchedDrawing : IDisposable
         Rebuilt = 0;
         RebuiltVertices = 0;
         MovingVertices = 0;
+        Triangles = 0;
         _pass++;
         Gather(renderers, frustum, fog, frame);
         SweepGroups();
@@ -68,7 +72,8 @@ internal sealed class BatchedDrawing : IDisposable
                 RebuiltVertices += g.Rebuild(_pool);
                 Rebuilt++;
             }
-            DrawCalls += g.Draw(material, frustum);
+            DrawCalls += g.Draw(material, frustum, out int triangles);
+            Triangles += triangles;
             Drawn += g.Count;
             _order[i] = null!;
         }
@@ -109,7 +114,7 @@ internal sealed class BatchedDrawing : IDisposable
                 group.Begin(_pass);
                 _shown.Add(group);
             }
-            group.Add(r, bounds, settled, BatchPool.IsFar(bounds, distance));
+            group.Add(r, bounds, settled, BatchPool.DetailFor(bounds, distance, middle: false) == MeshDetail.Coarse);
         }
     }
 
@@ -167,13 +172,14 @@ internal sealed class BatchedDrawing : IDisposable
         for (int i = 0; i < _moverCount; i++)
         {
             var r = _movers[i];
-            _pool.Merge(_moving, r, BatchPool.IsFar(r.LocalBounds.Transformed(r.Owner.LocalToWorld), _moverDistance[i]), r.WorldMatrix);
+            _pool.Merge(_moving, r, BatchPool.DetailFor(r.LocalBounds.Transformed(r.Owner.LocalToWorld), _moverDistance[i], middle: true), r.WorldMatrix);
             _movers[i] = null!;
         }
         Drawn += _moverCount;
         for (int i = 0; i < _moving.Count; i++)
         {
             MovingVertices += _moving[i].VertexCount;
+            Triangles += _moving[i].TriangleCount;
             _moving[i].Draw(material, Matrix4x4.Identity);
         }
         DrawCalls += _moving.Count;

@@ -75,11 +75,15 @@ internal sealed class LitShader : IDisposable
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
-        out vec3 worldPos;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogParams; // start, end, on (0 or 1)
+        out vec3 fogRay;
         out vec3 lit;
         void main()
         {
-            worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            // From the camera, in units of the fog's depth: the pixel's fog is then its length less the start, clamped.
+            vec3 worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fogRay = (worldPos - cameraPosition) * (fogParams.z / max(fogParams.y - fogParams.x, 1e-4));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float sun = max(dot(n, -sunDirection), 0.0);
             vec3 ambient = ambientColor * mix(0.6, 1.15, n.y * 0.5 + 0.5);
@@ -90,21 +94,19 @@ internal sealed class LitShader : IDisposable
 
     public const string MergedFragmentSource = """
         #version 330
-        in vec3 worldPos;
+        in vec3 fogRay;
         in vec3 lit;
-        uniform vec3 cameraPosition;
         uniform vec3 fogColor;
-        uniform vec3 fogParams; // start, end, on (0 or 1)
+        uniform float fogStartScaled; // the start in units of the fog's depth, 0 with the fog off
         out vec4 finalColor;
         void main()
         {
-            float dist = length(worldPos - cameraPosition);
-            float fog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
+            float fog = clamp(length(fogRay) - fogStartScaled, 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), 1.0);
         }
         """;
 
-    private readonly int _sunDirection, _sunColor, _ambient, _camera, _fogColor, _fogParams;
+    private readonly int _sunDirection, _sunColor, _ambient, _camera, _fogColor, _fogParams, _fogStartScaled;
 
     public LitShader(bool merged = false)
     {
@@ -115,6 +117,7 @@ internal sealed class LitShader : IDisposable
         _camera = Raylib.GetShaderLocation(Shader, "cameraPosition");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        _fogStartScaled = Raylib.GetShaderLocation(Shader, "fogStartScaled");
     }
 
     public Shader Shader { get; }
@@ -122,7 +125,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>The shader compiled and linked (the library falls back to its default shader otherwise).</summary>
     public bool IsValid => Shader.Id != Rlgl.GetShaderIdDefault();
 
-    public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 camera, Vector3 fogColor, float fogStart, float fogEnd, bool fogOn)
+    public unsafe void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 camera, Vector3 fogColor, float fogStart, float fogEnd, bool fogOn)
     {
         Set(_sunDirection, sunDirection);
         Set(_sunColor, sunColor);
@@ -130,6 +133,11 @@ internal sealed class LitShader : IDisposable
         Set(_camera, camera);
         Set(_fogColor, fogColor);
         Set(_fogParams, new Vector3(fogStart, fogEnd, fogOn ? 1f : 0f));
+        if (_fogStartScaled >= 0)
+        {
+            float scaled = fogOn ? fogStart / MathF.Max(fogEnd - fogStart, 1e-4f) : 0f;
+            Raylib.SetShaderValue(Shader, _fogStartScaled, &scaled, ShaderUniformDataType.Float);
+        }
     }
 
     private unsafe void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);

@@ -14,10 +14,13 @@ namespace Engine.Desktop;
 public sealed class SceneRenderer : IDisposable
 {
     private readonly List<CameraView> _cameras = new();
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<SunLight> _suns = new();
+    private readonly ComponentList<CameraView> _allCameras = new();
+    private readonly ComponentList<MeshRenderer> _allRenderers = new();
+    private readonly ComponentList<SunLight> _allSuns = new();
+    private List<MeshRenderer> _renderers = new();
     private readonly GpuResources _gpu;
     private readonly LitShader _shader, _mergedShader;
+    private readonly FlatShader _flatShader;
     private Material _material, _mergedMaterial;
     private readonly Texture2D _white;
     private readonly BatchedDrawing _batched = new();
@@ -33,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
         if (!_mergedShader.IsValid) log.Error("the merged meshes' shader did not compile; they are drawn unlit");
         _mergedMaterial = Raylib.LoadMaterialDefault();
         _mergedMaterial.Shader = _mergedShader.Shader;
+        _flatShader = new FlatShader();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -49,6 +53,9 @@ public sealed class SceneRenderer : IDisposable
     public int RebuiltLastFrame { get; private set; }
     public int RebuiltVerticesLastFrame { get; private set; }
 
+    /// <summary>Triangles of the merged meshes drawn in the last frame, for diagnostics.</summary>
+    public int MergedTrianglesLastFrame { get; private set; }
+
     /// <summary>Vertices of moving meshes merged in the last frame, for diagnostics.</summary>
     public int MovingVerticesLastFrame { get; private set; }
 
@@ -61,20 +68,19 @@ public sealed class SceneRenderer : IDisposable
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         _cameras.Clear();
-        world.FindComponents(_cameras);
+        _cameras.AddRange(_allCameras.In(world));
         SortByDepth(_cameras);
-        _renderers.Clear();
-        world.FindComponents(_renderers);
-        _suns.Clear();
-        world.FindComponents(_suns);
+        _renderers = _allRenderers.In(world);
+        var suns = _allSuns.In(world);
         SunLight? sun = null;
-        for (int i = 0; i < _suns.Count && sun == null; i++) if (_suns[i].Enabled) sun = _suns[i];
+        for (int i = 0; i < suns.Count && sun == null; i++) if (suns[i].Enabled) sun = suns[i];
 
         DrawnLastFrame = 0;
         DrawCallsLastFrame = 0;
         RebuiltLastFrame = 0;
         RebuiltVerticesLastFrame = 0;
         MovingVerticesLastFrame = 0;
+        MergedTrianglesLastFrame = 0;
         bool any = false;
         for (int i = 0; i < _cameras.Count; i++)
         {
@@ -117,7 +123,7 @@ public sealed class SceneRenderer : IDisposable
 
         if (Naive) DrawPass(frustum, translucent: false);
         else DrawBatched(frustum, new FogCull(cam.Owner.Position, settings), cam.World.Time.FrameCount);
-        if (skyDue) Sky.PaintBehind(settings, cam, Matrix4x4.Transpose(proj), Matrix4x4.Transpose(view));
+        if (skyDue) Sky.PaintBehind(settings, cam, Matrix4x4.Transpose(proj), Matrix4x4.Transpose(view), _flatShader.Shader);
         DrawPass(frustum, translucent: true);
 
         Rlgl.DrawRenderBatchActive();
@@ -151,6 +157,7 @@ public sealed class SceneRenderer : IDisposable
         RebuiltLastFrame += _batched.Rebuilt;
         RebuiltVerticesLastFrame += _batched.RebuiltVertices;
         MovingVerticesLastFrame += _batched.MovingVertices;
+        MergedTrianglesLastFrame += _batched.Triangles;
         // The few left to draw one by one, grouped by texture so it changes as seldom as can be.
         var singles = _batched.Singles;
         SortByTexture(singles);
@@ -239,5 +246,6 @@ public sealed class SceneRenderer : IDisposable
         _gpu.Dispose();
         _shader.Dispose();
         _mergedShader.Dispose();
+        _flatShader.Dispose();
     }
 }

@@ -25,12 +25,15 @@ internal static class Sky
 
     /// <summary>
     /// Paints the sky behind what the 3D pass drew; call it with the depth test on and the opaque meshes drawn.
-    /// The pass's matrices (the library's column-major ones) are set again afterwards.
+    /// <paramref name="flat"/> is a shader of vertex colours alone: the library's own samples a texture for every
+    /// pixel, which on a software rasteriser costs more than the rest of the sky. The pass's matrices (the
+    /// library's column-major ones) are set again afterwards.
     /// </summary>
-    public static void PaintBehind(RenderSettings settings, CameraView cam, in Matrix4x4 projection, in Matrix4x4 modelView)
+    public static void PaintBehind(RenderSettings settings, CameraView cam, in Matrix4x4 projection, in Matrix4x4 modelView, Shader flat)
     {
         var (top, bottom) = Colors(settings, cam);
         Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(flat);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
@@ -46,6 +49,7 @@ internal static class Sky
         Rlgl.Vertex3f(1f, 1f, 1f);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(projection);

@@ -100,7 +100,7 @@ internal sealed class StaticGroup
             var r = _sorted[i];
             double mine = Math.Floor(_order[i] / 1e9);
             int before = _batches.Count;
-            pool.Merge(_batches, r, _sortedFar[i], r.WorldMatrix * toRoot, fresh: mine != slice);
+            pool.Merge(_batches, r, _sortedFar[i] ? MeshDetail.Coarse : MeshDetail.Full, r.WorldMatrix * toRoot, fresh: mine != slice);
             var b = RootBounds(r, toRoot);
             if (_batches.Count > before) _batchBounds.Add(b);
             else _batchBounds[^1] = _batchBounds[^1].Encapsulate(b);
@@ -140,14 +140,16 @@ internal sealed class StaticGroup
     }
 
     /// <summary>Draws the slices in view; returns the draw calls made.</summary>
-    public int Draw(Raylib_cs.Material material, in Frustum frustum)
+    public int Draw(Raylib_cs.Material material, in Frustum frustum, out int triangles)
     {
         var model = Root.LocalToWorld;
         int calls = 0;
+        triangles = 0;
         for (int i = 0; i < _batches.Count; i++)
         {
             if (!frustum.Intersects(_batchBounds[i].Transformed(model))) continue;
             _batches[i].Draw(material, model);
+            triangles += _batches[i].TriangleCount;
             calls++;
         }
         return calls;

@@ -1,3 +1,4 @@
+using Xunit.Abstractions;
 namespace Window.Tests;
 
 /// <summary>
@@ -10,6 +11,9 @@ public class RenderEquivalenceTests
     // Software GL rounds merged and single meshes a little differently: small differences on edges are expected.
     private const int Loud = 40;
     private const double MostLoudShare = 0.003, MostMeanDifference = 1.0;
+    private readonly ITestOutputHelper _output;
+
+    public RenderEquivalenceTests(ITestOutputHelper output) => _output = output;
 
     [WindowFact]
     public void Merged_drawing_shows_the_same_street_as_drawing_every_mesh_alone()
@@ -33,7 +37,7 @@ public class RenderEquivalenceTests
         finally { Directory.Delete(data, recursive: true); }
     }
 
-    private static void Compare(DemoProcess p, string name)
+    private void Compare(DemoProcess p, string name)
     {
         string game = Artifacts.Path(name + "-game.png"), naive = Artifacts.Path(name + "-naive.png");
         p.Send($"compare {game} {naive}");
@@ -54,6 +58,7 @@ public class RenderEquivalenceTests
                 diff[y * a.Width + x] = (byte)Math.Min(255, d * 4);
             }
         double pixels = a.Width * (double)a.Height, share = loud / pixels, mean = sum / pixels;
+        _output.WriteLine($"{name}: {share:P3} of the pixels differ by more than {Loud}, mean difference {mean:0.000}");
         if (share <= MostLoudShare && mean <= MostMeanDifference)
         {
             File.Delete(game);

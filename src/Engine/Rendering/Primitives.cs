@@ -10,6 +10,9 @@ public static class Primitives
     // Far away a round shape covers a few dozen pixels: a quarter of the triangles draws the same outline.
     private const int CoarseSegments = 12;
     private const int CoarseRings = 8;
+    // Between the two: a shape a hundred pixels across still shows an outline within a pixel of the round one.
+    private const int MiddleSegments = 16;
+    private const int MiddleRings = 10;
 
     private static readonly Lazy<Mesh> BoxMesh = new(BuildBox);
     private static readonly Lazy<Mesh> SphereMesh = new(() => BuildRounded("sphere", 0f, Segments, Rings));
@@ -19,6 +22,9 @@ public static class Primitives
     private static readonly Lazy<Mesh> CoarseSphereMesh = new(() => BuildRounded("coarse sphere", 0f, CoarseSegments, CoarseRings));
     private static readonly Lazy<Mesh> CoarseCylinderMesh = new(() => BuildCylinder("coarse cylinder", CoarseSegments));
     private static readonly Lazy<Mesh> CoarseCapsuleMesh = new(() => BuildRounded("coarse capsule", 0.5f, CoarseSegments, CoarseRings));
+    private static readonly Lazy<Mesh> MiddleSphereMesh = new(() => BuildRounded("middle sphere", 0f, MiddleSegments, MiddleRings));
+    private static readonly Lazy<Mesh> MiddleCylinderMesh = new(() => BuildCylinder("middle cylinder", MiddleSegments));
+    private static readonly Lazy<Mesh> MiddleCapsuleMesh = new(() => BuildRounded("middle capsule", 0.5f, MiddleSegments, MiddleRings));
 
     public static Mesh Box => BoxMesh.Value;
     public static Mesh Sphere => SphereMesh.Value;
@@ -38,11 +44,17 @@ public static class Primitives
     };
 
     /// <summary>The shape with fewer triangles, for drawing far away: the round shapes coarser, the flat ones as they are.</summary>
-    public static Mesh? CoarseFor(MeshShape shape) => shape switch
+    public static Mesh? CoarseFor(MeshShape shape) => For(shape, MeshDetail.Coarse);
+
+    /// <summary>The shape at a level of detail: the round shapes with fewer triangles below full, the flat ones as they are.</summary>
+    public static Mesh? For(MeshShape shape, MeshDetail detail) => (shape, detail) switch
     {
-        MeshShape.Sphere => CoarseSphereMesh.Value,
-        MeshShape.Cylinder => CoarseCylinderMesh.Value,
-        MeshShape.Capsule => CoarseCapsuleMesh.Value,
+        (MeshShape.Sphere, MeshDetail.Coarse) => CoarseSphereMesh.Value,
+        (MeshShape.Cylinder, MeshDetail.Coarse) => CoarseCylinderMesh.Value,
+        (MeshShape.Capsule, MeshDetail.Coarse) => CoarseCapsuleMesh.Value,
+        (MeshShape.Sphere, MeshDetail.Middle) => MiddleSphereMesh.Value,
+        (MeshShape.Cylinder, MeshDetail.Middle) => MiddleCylinderMesh.Value,
+        (MeshShape.Capsule, MeshDetail.Middle) => MiddleCapsuleMesh.Value,
         _ => For(shape),
     };
 

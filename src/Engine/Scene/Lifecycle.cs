@@ -104,6 +104,7 @@ internal sealed class Lifecycle
         _world.Tasks.StopAll(c);
         _world.Delayed.CancelAll(c);
         c.IsDestroyed = true;
+        _world.NoteChange();
         if (c.Created) Guard(c, "destroyed", static x => x.OnDestroyed());
     }
 

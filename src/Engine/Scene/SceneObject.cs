@@ -79,6 +79,7 @@ public sealed class SceneObject
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
         Moved();
+        World.NoteChange();
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) World.Lifecycle.HierarchyActivationChanged(this, nowActive);
     }
@@ -202,6 +203,7 @@ public sealed class SceneObject
         Parent = parent;
         parent?._children.Add(this);
         Moved();
+        World.NoteChange();
         if (keepWorldPose)
         {
             _worldDirty = true;
@@ -229,6 +231,7 @@ public sealed class SceneObject
         if (component.Owner != null) throw new InvalidOperationException("A component belongs to one object only.");
         component.Owner = this;
         _components.Add(component);
+        World.NoteChange();
         World.Lifecycle.ComponentAdded(component);
         return component;
     }

@@ -77,10 +77,19 @@ public sealed class World
     /// <summary>Every live scene object (templates excluded), in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>
+    /// Grows whenever an object is made or destroyed, is switched on or off or changes parent, or a component is
+    /// added or destroyed: a search over the objects (<see cref="ComponentList{T}"/>) holds while it stands still.
+    /// </summary>
+    public long Changes { get; private set; }
+
+    internal void NoteChange() => Changes++;
+
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var o = new SceneObject(this, name, isTemplate: false);
         _objects.Add(o);
+        Changes++;
         if (parent != null) o.SetParent(parent, keepWorldPose: false);
         return o;
     }
@@ -107,6 +116,7 @@ public sealed class World
     {
         var o = new SceneObject(this, name, isTemplate: false);
         _objects.Add(o);
+        Changes++;
         return o;
     }
 
@@ -125,6 +135,7 @@ public sealed class World
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++) Lifecycle.Destroy(comps[i]);
         obj.IsDestroyed = true;
+        Changes++;
         var kids = obj.Children;
         for (int i = 0; i < kids.Count; i++) DestroyTree(kids[i]);
         _objects.Remove(obj);
