@@ -15,6 +15,9 @@ public class TemplateTests
         public List<SceneObject> parts = new();
         public int[] table = { 1, 2 };
         public int started;
+        // Made roomy so it never grows in play; a copy must keep the room.
+        private readonly List<int> _seen = new(32);
+        public int SeenRoom => _seen.Capacity;
         protected internal override void OnStarted() => started++;
     }
 
@@ -46,6 +49,7 @@ public class TemplateTests
         Assert.Same(c, c.self);
         Assert.Same(camera, c.outside);
         Assert.Same(c.effect, c.parts[0]);
+        Assert.Equal(32, c.SeenRoom);
         Assert.Equal(1, p.table[0]);
         Assert.True(Vector3.Distance(new Vector3(1.9f, 1, 40), c.effect.Position) < 1e-4f);
         Assert.Equal(1, c.started);

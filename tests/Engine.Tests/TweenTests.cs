@@ -105,13 +105,16 @@ public class TweenTests
     [Theory]
     [InlineData(4f)] // started again after it ended
     [InlineData(1f)] // started again while it still runs
+    [InlineData(-1f)] // an idle handle started for the first time
     public void AHandleStartedAgainRunsAfreshAsTheOnlyTweenAndDropsItsOldCompletion(float secondsBefore)
     {
         var host = new TestHost(frameTime: 0.1f);
         int oldFinishes = 0, newFinishes = 0;
         float last = -1f;
-        var handle = host.World.Tweens.AnimateNumber(1f, 0f, 3f, v => last = v, Easing.Linear).WhenFinished(() => oldFinishes++);
-        host.StepSeconds(secondsBefore);
+        var handle = secondsBefore < 0f ? host.World.Tweens.Idle()
+            : host.World.Tweens.AnimateNumber(1f, 0f, 3f, v => last = v, Easing.Linear).WhenFinished(() => oldFinishes++);
+        host.StepSeconds(Math.Max(0f, secondsBefore));
+        Assert.Equal(secondsBefore is > 0f and < 3f, handle.IsRunning);
         int oldEnded = oldFinishes;
 
         var again = host.World.Tweens.AnimateNumber(10f, 20f, 2f, v => last = v, Easing.Linear, reuse: handle);

@@ -85,7 +85,7 @@ public sealed class ClipPlayer : Component
         return true;
     }
 
-    /// <summary>Binds the clips to their parts now (otherwise done on first use), so a first play in the middle of a run makes nothing.</summary>
+    /// <summary>Binds the clips to their parts and readies their tracks now (otherwise done on first use), so a first play in the middle of a run makes nothing.</summary>
     public void BindParts() => _ = States;
 
     /// <summary>Stops every clip and rewinds it; the parts keep the pose they were last given.</summary>
@@ -258,7 +258,11 @@ public sealed class ClipPlayer : Component
                     if (old[k].Clip == clip) { s = old[k]; break; }
             s ??= new ClipState(clip) { Speed = clip.speed };
             s.Bindings = new int[clip.tracks.Count];
-            for (int k = 0; k < clip.tracks.Count; k++) s.Bindings[k] = Bind(clip.tracks[k].path);
+            for (int k = 0; k < clip.tracks.Count; k++)
+            {
+                s.Bindings[k] = Bind(clip.tracks[k].path);
+                clip.tracks[k].Prepare();
+            }
             _states.Add(s);
         }
     }

@@ -23,8 +23,10 @@ public sealed class ClipTrack
     /// <summary>Forgets the sampling arrays; call after changing the keys of a clip already played.</summary>
     public void Invalidate() { _times = null; _vectors = null; _rotations = null; }
 
-    private void Prepare()
+    /// <summary>Builds the sampling arrays unless built already; binding a clip player does it, so no first sample makes them.</summary>
+    internal void Prepare()
     {
+        if (_times != null) return;
         int n = keys.Count;
         var sorted = new List<ClipKey>(keys);
         sorted.Sort(static (a, b) => a.time.CompareTo(b.time));
@@ -43,7 +45,7 @@ public sealed class ClipTrack
     /// <summary>Position or scale at <paramref name="t"/> seconds, linear between keys, held before the first and after the last.</summary>
     public Vector3 SampleVector(float t)
     {
-        if (_times == null) Prepare();
+        Prepare();
         int i = Segment(t, out float f);
         if (i < 0) return Vector3.Zero;
         return f <= 0f ? _vectors![i] : Vector3.Lerp(_vectors![i], _vectors[i + 1], f);
@@ -52,7 +54,7 @@ public sealed class ClipTrack
     /// <summary>Rotation at <paramref name="t"/> seconds, spherical between keys (the short way round).</summary>
     public Quaternion SampleRotation(float t)
     {
-        if (_times == null) Prepare();
+        Prepare();
         int i = Segment(t, out float f);
         if (i < 0) return Quaternion.Identity;
         return f <= 0f ? _rotations![i] : Quaternion.Slerp(_rotations![i], _rotations[i + 1], f);

@@ -3,8 +3,8 @@ namespace Engine.Persistence;
 /// <summary>A preference store that lives in memory only (tests, and the fallback when no folder can be written).</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    // Values kept with their kind, unboxed: a coin count stored at every death makes nothing.
-    private readonly Dictionary<string, PreferenceValue> _values = new();
+    // Values kept with their kind, unboxed, with room for a game's keys: a coin count stored at every death makes nothing.
+    private readonly Dictionary<string, PreferenceValue> _values = new(16);
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;

@@ -24,8 +24,10 @@ public sealed class CapsuleMover : Collider
     /// <summary>A contact whose normal is within this of straight up (or down) is ground (or ceiling); anything else is a side.</summary>
     public const float GroundNormalY = 0.7f;
 
-    // Triggers touched during the last move, reported with the frame's contacts even if passed through.
-    internal List<Collider> SweptTriggers = new();
+    // Triggers touched during the last move, reported with the frame's contacts even if passed through; roomy
+    // for a fast move along a row of coins.
+    internal List<Collider> SweptTriggers = new(SweptRoom);
+    private const int SweptRoom = 32;
 
     public CapsuleMover()
     {
@@ -85,6 +87,6 @@ public sealed class CapsuleMover : Collider
     {
         base.ResetForCopy();
         LastFlags = ContactFlags.None;
-        SweptTriggers = new List<Collider>();
+        SweptTriggers = new List<Collider>(SweptRoom);
     }
 }

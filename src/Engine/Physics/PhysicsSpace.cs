@@ -19,13 +19,13 @@ public sealed class PhysicsSpace
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _probes = new();
     private readonly List<Collider> _moved = new();
-    // Room for the contacts of a busy frame (a magnet sweeping a row of coins), so none of them makes anything.
+    // Room for the contacts and candidates of a busy frame (a magnet sweeping a row of coins), so none of them makes anything.
     private readonly List<(Collider Probe, Collider Other)> _pending = new(64);
     private readonly List<(Collider Probe, Collider Other)> _delivering = new(64);
-    private readonly List<Collider> _query = new();
-    private readonly List<Collider> _solids = new();
-    private readonly List<Collider> _triggers = new();
-    private readonly List<Collider> _ended = new();
+    private readonly List<Collider> _query = new(64);
+    private readonly List<Collider> _solids = new(64);
+    private readonly List<Collider> _triggers = new(64);
+    private readonly List<Collider> _ended = new(64);
     private readonly Stack<HashSet<Collider>> _freeSets = new(16);
 
     // Overlap sets made ahead, roomy enough for a magnet among a street of coins, so switching a probe on in
@@ -54,6 +54,12 @@ public sealed class PhysicsSpace
         // the component was added (scene data, tests) are already in.
         MarkMoved(c);
     }
+
+    /// <summary>
+    /// Makes ahead what <paramref name="c"/> needs in the grid, for a volume first switched on in the middle of a
+    /// run (the runner's magnet), so switching it on makes nothing.
+    /// </summary>
+    public void Prepare(Collider c) => _grid.Prepare(c, c.WorldBounds);
 
     internal void Remove(Collider c)
     {

@@ -39,7 +39,7 @@ internal sealed class SpatialGrid
         }
         c.CellMinX = x0; c.CellMinZ = z0; c.CellMaxX = x1; c.CellMaxZ = z1;
         int n = (x1 - x0 + 1) * (z1 - z0 + 1);
-        if (c.Slots == null || c.Slots.Length < n) c.Slots = new CellSlot[Math.Max(n, 4)];
+        if (c.Slots == null || c.Slots.Length < n) c.Slots = new CellSlot[Math.Max(n, MostCells(b))];
         int k = 0;
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
@@ -50,6 +50,13 @@ internal sealed class SpatialGrid
                 k++;
             }
         c.SlotCount = n;
+    }
+
+    /// <summary>Gives the collider slots for any place its bounds may cover, before it is first placed.</summary>
+    public void Prepare(Collider c, in Aabb b)
+    {
+        int most = MostCells(b);
+        if (c.Slots == null || c.Slots.Length < most) c.Slots = new CellSlot[most];
     }
 
     public void Remove(Collider c)
@@ -142,6 +149,14 @@ internal sealed class SpatialGrid
         int n = Math.Max(16, _cellsMade);
         for (int i = 0; i < n; i++) _freeCells.Push(new GridCell());
         _cellsMade += n;
+    }
+
+    // The most cells bounds of this size can cover wherever they stand, so a collider moving across cell edges
+    // needs its slots made once.
+    private static int MostCells(in Aabb b)
+    {
+        long span = (long)((b.Max.X - b.Min.X) * InvCell + 2f) * (long)((b.Max.Z - b.Min.Z) * InvCell + 2f);
+        return (int)Math.Clamp(span, 4, MaxCellsPerCollider);
     }
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;

@@ -22,6 +22,11 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component c)
     {
+        // Which hooks a type has is looked up when it is first added (a template at load), not when a copy is
+        // first switched on in the middle of a run.
+        var type = c.GetType();
+        Overrides(type, nameof(Component.OnStep));
+        Overrides(type, nameof(Component.OnGui));
         if (c.Owner.ActiveInHierarchy) Activate(c);
     }
 

@@ -184,6 +184,12 @@ public sealed class SceneObject
         return Vector3.Transform(world, inv);
     }
 
+    /// <summary>Makes room for <paramref name="count"/> children in all, so children that come and go (effects shown on it) attach without making anything.</summary>
+    public void ReserveChildren(int count)
+    {
+        if (_children.Capacity < count) _children.Capacity = count;
+    }
+
     /// <summary>Attaches to a new parent (or detaches with null), keeping the world pose by default.</summary>
     public void SetParent(SceneObject? parent, bool keepWorldPose = true)
     {

@@ -103,7 +103,8 @@ internal static class TemplateCopier
         }
         if (v is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            // The copy keeps the room the original was given: a list made roomy so it never grows in play stays so.
+            var copy = (IList)Activator.CreateInstance(type, CapacityOf(list))!;
             data[v] = copy;
             var et = type.GetGenericArguments()[0];
             foreach (var item in list) copy.Add(Remap(item, et, objects, components, data));
@@ -115,6 +116,18 @@ internal static class TemplateCopier
         data[v] = rec;
         RemapFields(rec, objects, components, data);
         return rec;
+    }
+
+    private static readonly Dictionary<Type, PropertyInfo> CapacityCache = new();
+
+    private static int CapacityOf(IList list)
+    {
+        var type = list.GetType();
+        PropertyInfo? capacity;
+        lock (CapacityCache)
+            if (!CapacityCache.TryGetValue(type, out capacity))
+                CapacityCache[type] = capacity = type.GetProperty(nameof(List<int>.Capacity))!;
+        return Math.Max(list.Count, (int)capacity.GetValue(list)!);
     }
 
     private static FieldInfo[] FieldsOf(Type type)

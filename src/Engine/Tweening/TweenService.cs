@@ -39,6 +39,14 @@ public sealed class TweenService
         return t;
     }
 
+    /// <summary>A handle that runs nothing yet, to be started later as the <c>reuse</c> of a tween, so not even its first start makes anything.</summary>
+    public TweenHandle Idle()
+    {
+        var t = new TweenHandle(this, TweenKind.Call, _world.Time.Elapsed, 0f, Easing.Linear, null);
+        t.IsRunning = false;
+        return t;
+    }
+
     /// <summary>Animates a colour component-wise, calling <paramref name="update"/> every frame.</summary>
     public TweenHandle AnimateColor(Color from, Color to, float seconds, Action<Color> update,
         Easing easing = Easing.Smooth, SceneObject? owner = null)

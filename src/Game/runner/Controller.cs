@@ -53,9 +53,15 @@ public sealed partial class Controller : Component
     private ClipPlayer? _clips;
     private IRequestSource? _requests;
 
+    // Pickup effects are shown on the runner: with a magnet pulling a street of coins, dozens at once.
+    private const int EffectRoom = 64;
+
     protected override void OnCreated()
     {
         instace = this;
+        Owner.ReserveChildren(Owner.Children.Count + EffectRoom);
+        // The magnet is first switched on by a pickup in the middle of a run.
+        if (magnet?.GetComponent<Collider>() is { } volume) World.Physics.Prepare(volume);
         MakeCountdowns();
         MakeRunRoutines();
     }

@@ -43,7 +43,8 @@ public sealed partial class PlayGuiManager : Component
 
     protected override void OnEnabled()
     {
-        // The save-me countdown's actions, made before the first death.
+        // The save-me countdown's handle and actions, made before the first death.
+        tween ??= World.Tweens.Idle();
         _setCountdown ??= SetCountdown;
         _showResult ??= ShowResult;
         HiddenAllGroup();
