@@ -152,15 +152,15 @@ public static class Primitives
         foreach (float y in stackalloc float[] { h, -h })
         {
             var n = new Vector3(0, MathF.Sign(y), 0);
-            int centre = b.AddVertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
             int first = b.VertexCount;
-            for (int s = 0; s <= segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 float lon = 2f * MathF.PI * s / segments;
                 var p = new Vector3(MathF.Cos(lon) * r, y, MathF.Sin(lon) * r);
                 b.AddVertex(p, n, new Vector2(0.5f + MathF.Cos(lon) * 0.5f, 0.5f + MathF.Sin(lon) * 0.5f));
             }
-            for (int s = 0; s < segments; s++) b.AddTriangle(centre, first + s, first + s + 1);
+            // A flat cap fanned from its rim: two triangles fewer than a fan from its centre, the same surface.
+            for (int s = 1; s + 1 < segments; s++) b.AddTriangle(first, first + s, first + s + 1);
         }
         return b.Build(name);
     }
