@@ -15,6 +15,9 @@ internal sealed class BatchedDrawing : IDisposable
     /// <summary>Frames an object must stand still before it joins its root's merged mesh.</summary>
     public const int StillFrames = 30;
 
+    /// <summary>Groups merged again in one pass only because members crossed a detail level: the nearest go first, the rest next frame.</summary>
+    public const int DetailRebuildsPerPass = 1;
+
     private readonly BatchPool _pool = new();
     private readonly Dictionary<SceneObject, StaticGroup> _groups = new();
     private readonly List<StaticGroup> _allGroups = new();
@@ -68,10 +71,13 @@ internal sealed class BatchedDrawing : IDisposable
         Array.Sort(_moverDistance, _movers, 0, _moverCount);
         DrawMovers(material);
         int shown = Order(frustum, fog);
+        int detailRebuilds = 0;
         for (int i = 0; i < shown; i++)
         {
             var g = _order[i];
-            if (!g.Current)
+            // A street coming nearer takes many groups past a detail level in the same frames; a merge costs a
+            // copy of the whole group, so those that only show a shape a little finer or coarser wait their turn.
+            if (!g.Current && !(g.ShowsMembers && detailRebuilds++ >= DetailRebuildsPerPass))
             {
                 RebuiltVertices += g.Rebuild(_pool);
                 Rebuilt++;

@@ -21,15 +21,19 @@ internal sealed class StaticGroup
     private double[] _order = new double[64];
     private MeshRenderer[] _sorted = new MeshRenderer[64];
     private MeshDetail[] _sortedDetail = new MeshDetail[64];
-    private ulong _builtPrint;
+    private ulong _builtPrint, _builtDetails;
     private bool _built;
 
     public StaticGroup(SceneObject root) => Root = root;
 
     public SceneObject Root { get; }
 
-    /// <summary>The members' fingerprint, their world bounds and the drawing pass they were gathered in.</summary>
-    public ulong Print;
+    /// <summary>
+    /// The members' fingerprint, their world bounds and the drawing pass they were gathered in. The details the
+    /// members are drawn at have a fingerprint of their own: a merge that differs only in those still shows the right
+    /// street and may wait a frame or two when many groups change at once.
+    /// </summary>
+    public ulong Print, Details;
     public Bounds WorldBounds;
     public long Pass = -1;
 
@@ -41,6 +45,7 @@ internal sealed class StaticGroup
         _members.Clear();
         _detail.Clear();
         Print = 0x9E37_79B9_7F4A_7C15UL;
+        Details = 0;
     }
 
     /// <summary>Adds a member drawn at <paramref name="detail"/> (the group is merged again when that changes).</summary>
@@ -49,11 +54,15 @@ internal sealed class StaticGroup
         WorldBounds = _members.Count == 0 ? worldBounds : WorldBounds.Encapsulate(worldBounds);
         _members.Add(r);
         _detail.Add(detail);
-        Print = Fingerprint.Mix(Print, r, settled, detail);
+        Print = Fingerprint.Mix(Print, r, settled);
+        Details = (Details * 5 + (ulong)detail) * 0x9E37_79B9_7F4A_7C15UL;
     }
 
     /// <summary>Whether the merged batches show the members gathered this frame.</summary>
-    public bool Current => _built && _builtPrint == Print;
+    public bool Current => _built && _builtPrint == Print && _builtDetails == Details;
+
+    /// <summary>Whether the merged batches show this frame's members, only some of them at another detail.</summary>
+    public bool ShowsMembers => _built && _builtPrint == Print;
 
     /// <summary>Gives the batches back (the group changed while nobody saw it, or it is gone).</summary>
     public void Release(BatchPool pool)
@@ -108,6 +117,7 @@ internal sealed class StaticGroup
             _sorted[i] = null!;
         }
         _builtPrint = Print;
+        _builtDetails = Details;
         _built = true;
         int vertices = 0;
         for (int i = 0; i < _batches.Count; i++) vertices += _batches[i].VertexCount;
