@@ -43,14 +43,17 @@ internal sealed class BatchPool : IDisposable
     public static Mesh MeshOf(MeshRenderer r, MeshDetail detail) => detail != MeshDetail.Full && r.shape != MeshShape.Custom ? Primitives.For(r.shape, detail)! : r.DrawnMesh!;
 
     /// <summary>
-    /// The detail a box of these bounds at <paramref name="distance"/> is drawn with: coarse under about a twelfth of
-    /// the view across (some 45 pixels at 720 lines), middle under about a seventh when <paramref name="middle"/>
-    /// allows it (what is merged again every frame anyway; a standing group would be merged again at each switch).
+    /// The detail a box of these bounds at <paramref name="distance"/> is drawn with: tiny under about a
+    /// twenty-fourth of the view across (some 22 pixels at 720 lines), coarse under a twelfth, middle under about
+    /// a seventh when <paramref name="middle"/> allows it (what is merged again every frame anyway; a standing
+    /// group is merged again at each switch). The size is the box's middle extent: the roundness of a long
+    /// capsule is across it, not along it.
     /// </summary>
     public static MeshDetail DetailFor(in Bounds bounds, float distance, bool middle)
     {
         var s = bounds.Size;
-        float size = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        float size = MathF.Max(MathF.Min(s.X, s.Y), MathF.Min(MathF.Max(s.X, s.Y), s.Z));
+        if (distance > 24f * size) return MeshDetail.Tiny;
         if (distance > 12f * size) return MeshDetail.Coarse;
         return middle && distance > 7f * size ? MeshDetail.Middle : MeshDetail.Full;
     }

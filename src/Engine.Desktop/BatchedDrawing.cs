@@ -31,6 +31,9 @@ internal sealed class BatchedDrawing : IDisposable
     /// <summary>Meshes left to be drawn one by one (textured, too large to merge), already culled.</summary>
     public List<MeshRenderer> Singles { get; } = new();
 
+    /// <summary>The enabled translucent meshes, in the scene's order, not yet culled: picked out in the same walk over the meshes.</summary>
+    public List<MeshRenderer> Translucent { get; } = new();
+
     public int DrawCalls { get; private set; }
     public int Drawn { get; private set; }
 
@@ -48,6 +51,7 @@ internal sealed class BatchedDrawing : IDisposable
         for (int i = 0; i < _moving.Count; i++) _pool.Return(_moving[i]);
         _moving.Clear();
         Singles.Clear();
+        Translucent.Clear();
         _shown.Clear();
         _moverCount = 0;
         DrawCalls = 0;
@@ -84,7 +88,12 @@ internal sealed class BatchedDrawing : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.Enabled || r.color.A < 0.999f) continue;
+            if (!r.Enabled) continue;
+            if (r.color.A < 0.999f)
+            {
+                Translucent.Add(r);
+                continue;
+            }
             var mesh = r.DrawnMesh;
             if (mesh == null || mesh.TriangleCount == 0) continue;
             var bounds = r.LocalBounds.Transformed(r.Owner.LocalToWorld);
@@ -114,7 +123,7 @@ internal sealed class BatchedDrawing : IDisposable
                 group.Begin(_pass);
                 _shown.Add(group);
             }
-            group.Add(r, bounds, settled, BatchPool.DetailFor(bounds, distance, middle: false) == MeshDetail.Coarse);
+            group.Add(r, bounds, settled, BatchPool.DetailFor(bounds, distance, middle: false));
         }
     }
 

@@ -7,10 +7,10 @@ namespace Engine.Desktop;
 /// <summary>A 64-bit running hash of what a merged mesh shows of each renderer, to tell when the merge is out of date.</summary>
 internal static class Fingerprint
 {
-    /// <summary>Mixes in the renderer itself, its shape, mesh, colour, size and offset, and the last frame its pose changed.</summary>
-    public static ulong Mix(ulong h, MeshRenderer r, long settled)
+    /// <summary>Mixes in the renderer itself, its shape, mesh, colour, size and offset, the last frame its pose changed and the detail it is drawn at.</summary>
+    public static ulong Mix(ulong h, MeshRenderer r, long settled, MeshDetail detail = MeshDetail.Full)
     {
-        h = Step(h, (ulong)RuntimeHelpers.GetHashCode(r));
+        h = Step(h, (ulong)RuntimeHelpers.GetHashCode(r) ^ ((ulong)detail << 56));
         var mesh = r.DrawnMesh;
         h = Step(h, mesh == null ? 0UL : ((ulong)RuntimeHelpers.GetHashCode(mesh) << 32) | (uint)mesh.Version);
         h = Step(h, (ulong)settled);

@@ -121,10 +121,10 @@ public sealed class SceneRenderer : IDisposable
             _mergedShader.SetFrame(sunDir, sunColor, ToVector(settings.ambientColor), cam.Owner.Position,
                 ToVector(settings.fogColor), settings.fogStart, settings.fogEnd, settings.fogEnabled);
 
-        if (Naive) DrawPass(frustum, translucent: false);
+        if (Naive) DrawPass(_renderers, frustum, translucent: false);
         else DrawBatched(frustum, new FogCull(cam.Owner.Position, settings), cam.World.Time.FrameCount);
         if (skyDue) Sky.PaintBehind(settings, cam, Matrix4x4.Transpose(proj), Matrix4x4.Transpose(view), _flatShader.Shader);
-        DrawPass(frustum, translucent: true);
+        DrawPass(Naive ? _renderers : _batched.Translucent, frustum, translucent: true);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -134,11 +134,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawPass(in Frustum frustum, bool translucent)
+    private void DrawPass(List<MeshRenderer> renderers, in Frustum frustum, bool translucent)
     {
-        for (int i = 0; i < _renderers.Count; i++)
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var r = _renderers[i];
+            var r = renderers[i];
             if (!r.Enabled || (r.color.A < 0.999f) != translucent) continue;
             if (r.DrawnMesh == null) continue;
             if (!frustum.Intersects(r.LocalBounds.Transformed(r.Owner.LocalToWorld))) continue;

@@ -14,13 +14,13 @@ namespace Engine.Desktop;
 internal sealed class StaticGroup
 {
     private readonly List<MeshRenderer> _members = new();
-    private readonly List<bool> _far = new();
+    private readonly List<MeshDetail> _detail = new();
     private readonly List<BatchMesh> _batches = new();
     // Each batch's box in the root's space: a batch holds one slice of the group along z, culled on its own.
     private readonly List<Bounds> _batchBounds = new();
     private double[] _order = new double[64];
     private MeshRenderer[] _sorted = new MeshRenderer[64];
-    private bool[] _sortedFar = new bool[64];
+    private MeshDetail[] _sortedDetail = new MeshDetail[64];
     private ulong _builtPrint;
     private bool _built;
 
@@ -39,17 +39,17 @@ internal sealed class StaticGroup
     {
         Pass = pass;
         _members.Clear();
-        _far.Clear();
+        _detail.Clear();
         Print = 0x9E37_79B9_7F4A_7C15UL;
     }
 
-    /// <summary>Adds a member; <paramref name="far"/> merges its coarse form (the group is merged again when that changes).</summary>
-    public void Add(MeshRenderer r, in Bounds worldBounds, long settled, bool far)
+    /// <summary>Adds a member drawn at <paramref name="detail"/> (the group is merged again when that changes).</summary>
+    public void Add(MeshRenderer r, in Bounds worldBounds, long settled, MeshDetail detail)
     {
         WorldBounds = _members.Count == 0 ? worldBounds : WorldBounds.Encapsulate(worldBounds);
         _members.Add(r);
-        _far.Add(far);
-        Print = Fingerprint.Mix(Print, r, far ? ~settled : settled);
+        _detail.Add(detail);
+        Print = Fingerprint.Mix(Print, r, settled, detail);
     }
 
     /// <summary>Whether the merged batches show the members gathered this frame.</summary>
@@ -79,7 +79,7 @@ internal sealed class StaticGroup
         if (_sorted.Length < n)
         {
             _sorted = new MeshRenderer[n * 2];
-            _sortedFar = new bool[n * 2];
+            _sortedDetail = new MeshDetail[n * 2];
             _order = new double[n * 2];
         }
         Matrix4x4.Invert(Root.LocalToWorld, out var toRoot);
@@ -100,7 +100,7 @@ internal sealed class StaticGroup
             var r = _sorted[i];
             double mine = Math.Floor(_order[i] / 1e9);
             int before = _batches.Count;
-            pool.Merge(_batches, r, _sortedFar[i] ? MeshDetail.Coarse : MeshDetail.Full, r.WorldMatrix * toRoot, fresh: mine != slice);
+            pool.Merge(_batches, r, _sortedDetail[i], r.WorldMatrix * toRoot, fresh: mine != slice);
             var b = RootBounds(r, toRoot);
             if (_batches.Count > before) _batchBounds.Add(b);
             else _batchBounds[^1] = _batchBounds[^1].Encapsulate(b);
@@ -116,26 +116,26 @@ internal sealed class StaticGroup
 
     private static Bounds RootBounds(MeshRenderer r, in Matrix4x4 toRoot) => r.LocalBounds.Transformed(r.Owner.LocalToWorld * toRoot);
 
-    // Insertion sort by volume keeps each member's far flag beside it without allocating; groups hold a few hundred.
+    // Insertion sort by volume keeps each member's detail beside it without allocating; groups hold a few hundred.
     private void SortMembers(int n)
     {
-        for (int i = 0; i < n; i++) _sortedFar[i] = _far[i];
+        for (int i = 0; i < n; i++) _sortedDetail[i] = _detail[i];
         for (int i = 1; i < n; i++)
         {
             double key = _order[i];
             var r = _sorted[i];
-            bool far = _sortedFar[i];
+            var detail = _sortedDetail[i];
             int j = i - 1;
             while (j >= 0 && _order[j] > key)
             {
                 _order[j + 1] = _order[j];
                 _sorted[j + 1] = _sorted[j];
-                _sortedFar[j + 1] = _sortedFar[j];
+                _sortedDetail[j + 1] = _sortedDetail[j];
                 j--;
             }
             _order[j + 1] = key;
             _sorted[j + 1] = r;
-            _sortedFar[j + 1] = far;
+            _sortedDetail[j + 1] = detail;
         }
     }
 

@@ -6,4 +6,5 @@ public enum MeshDetail : byte
     Full,
     Middle,
     Coarse,
+    Tiny,
 }

@@ -13,6 +13,9 @@ public static class Primitives
     // Between the two: a shape a hundred pixels across still shows an outline within a pixel of the round one.
     private const int MiddleSegments = 16;
     private const int MiddleRings = 10;
+    // A shape some twenty pixels across: eight sides still keep the outline within a pixel.
+    private const int TinySegments = 8;
+    private const int TinyRings = 6;
 
     private static readonly Lazy<Mesh> BoxMesh = new(BuildBox);
     private static readonly Lazy<Mesh> SphereMesh = new(() => BuildRounded("sphere", 0f, Segments, Rings));
@@ -25,6 +28,9 @@ public static class Primitives
     private static readonly Lazy<Mesh> MiddleSphereMesh = new(() => BuildRounded("middle sphere", 0f, MiddleSegments, MiddleRings));
     private static readonly Lazy<Mesh> MiddleCylinderMesh = new(() => BuildCylinder("middle cylinder", MiddleSegments));
     private static readonly Lazy<Mesh> MiddleCapsuleMesh = new(() => BuildRounded("middle capsule", 0.5f, MiddleSegments, MiddleRings));
+    private static readonly Lazy<Mesh> TinySphereMesh = new(() => BuildRounded("tiny sphere", 0f, TinySegments, TinyRings));
+    private static readonly Lazy<Mesh> TinyCylinderMesh = new(() => BuildCylinder("tiny cylinder", TinySegments));
+    private static readonly Lazy<Mesh> TinyCapsuleMesh = new(() => BuildRounded("tiny capsule", 0.5f, TinySegments, TinyRings));
 
     public static Mesh Box => BoxMesh.Value;
     public static Mesh Sphere => SphereMesh.Value;
@@ -55,6 +61,9 @@ public static class Primitives
         (MeshShape.Sphere, MeshDetail.Middle) => MiddleSphereMesh.Value,
         (MeshShape.Cylinder, MeshDetail.Middle) => MiddleCylinderMesh.Value,
         (MeshShape.Capsule, MeshDetail.Middle) => MiddleCapsuleMesh.Value,
+        (MeshShape.Sphere, MeshDetail.Tiny) => TinySphereMesh.Value,
+        (MeshShape.Cylinder, MeshDetail.Tiny) => TinyCylinderMesh.Value,
+        (MeshShape.Capsule, MeshDetail.Tiny) => TinyCapsuleMesh.Value,
         _ => For(shape),
     };
 
