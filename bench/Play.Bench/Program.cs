@@ -28,19 +28,27 @@ var game = HeadlessGame.Recorded(world, assets, pilot, r => { runs++; coins += r
 var sample = new FrameSample(Frames);
 var times = new double[Frames];
 long bytesAfterFirstMinute = 0;
+// The frames that allocated after the first minute, the first few with their bytes: where to look.
+long mark = 0;
+int allocating = 0;
+var firstAllocating = new (int Frame, long Bytes)[5];
 var watch = Stopwatch.StartNew();
 sample.Begin();
 for (int i = 0; i < Frames; i++)
 {
     if (i == FirstMinute)
     {
-        bytesAfterFirstMinute = GC.GetAllocatedBytesForCurrentThread();
+        bytesAfterFirstMinute = mark = GC.GetAllocatedBytesForCurrentThread();
         pilot.Bytes = 0;
         where?.Start();
     }
     sample.StartFrame();
     game.Frame();
     times[i] = sample.StopFrame();
+    if (i < FirstMinute) continue;
+    long now = GC.GetAllocatedBytesForCurrentThread();
+    if (now != mark && allocating++ < firstAllocating.Length) firstAllocating[allocating - 1] = (i, now - mark);
+    mark = now;
 }
 double seconds = watch.Elapsed.TotalSeconds;
 bytesAfterFirstMinute = GC.GetAllocatedBytesForCurrentThread() - bytesAfterFirstMinute;
@@ -54,6 +62,9 @@ Console.WriteLine($"the autopilot's play: {pilot.Requests} requests (digest {pil
 Console.WriteLine($"frame time: p50 {all.Median * 1000:F1} us, p99 {all.P99 * 1000:F1} us, slowest {all.Slowest:F2} ms");
 Console.WriteLine($"bytes per frame after the first minute: {(double)bytesAfterFirstMinute / (Frames - FirstMinute):F2} ({bytesAfterFirstMinute} bytes, " +
                   $"of which the autopilot {pilot.Bytes}); whole hour {(double)all.Bytes / Frames:F2}");
+if (allocating > 0)
+    Console.WriteLine($"frames that allocated after the first minute: {allocating} (" +
+                      string.Join(", ", firstAllocating.Take(Math.Min(allocating, firstAllocating.Length)).Select(f => $"frame {f.Frame}: {f.Bytes} bytes")) + ")");
 where?.Print(Console.Out);
 // The slowest frames once the first minute (loading, first compiles) is over, with their frame numbers.
 var slow = Enumerable.Range(FirstMinute, Frames - FirstMinute).OrderByDescending(i => times[i]).Take(5).ToArray();

@@ -11,7 +11,6 @@ public sealed class NumberLine
     private readonly string _before, _after;
     private readonly char[] _chars;
     private int _length;
-    private bool _written;
 
     public NumberLine(string before = "", string after = "")
     {
@@ -19,31 +18,29 @@ public sealed class NumberLine
         _after = after;
         // Room for the longest whole number, "-2147483648".
         _chars = new char[before.Length + 11 + after.Length];
+        Write(0);
     }
 
     /// <summary>The number shown; 0 until it is first set.</summary>
     public int Value { get; private set; }
 
     /// <summary>The words and the number as they read now.</summary>
-    public ReadOnlySpan<char> Chars => _written ? _chars.AsSpan(0, _length) : Write(0);
+    public ReadOnlySpan<char> Chars => _chars.AsSpan(0, _length);
 
     public void Set(int value)
     {
-        if (_written && value == Value) return;
-        Write(value);
+        if (value != Value) Write(value);
     }
 
     public override string ToString() => new(Chars);
 
-    private ReadOnlySpan<char> Write(int value)
+    private void Write(int value)
     {
         Value = value;
-        _written = true;
         var buffer = _chars.AsSpan();
         _before.CopyTo(buffer);
         value.TryFormat(buffer[_before.Length..], out int digits, default, CultureInfo.InvariantCulture);
         _after.CopyTo(buffer[(_before.Length + digits)..]);
         _length = _before.Length + digits + _after.Length;
-        return buffer[.._length];
     }
 }
