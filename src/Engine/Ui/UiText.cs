@@ -14,6 +14,9 @@ public sealed class UiText : UiElement
     public TextAlign alignment = TextAlign.MiddleCenter;
     public bool catchesPresses;
 
+    /// <summary>A rim drawn around each letter, for text that stands over the moving street; none while clear.</summary>
+    public Color outlineColor = Color.Clear;
+
     internal override bool CatchesPresses => catchesPresses;
 
     private NumberLine? _number;
@@ -54,6 +57,16 @@ public sealed class UiText : UiElement
         if (c.A <= 0f) return;
         float size = PixelFontSize;
         var measured = gui.MeasureText(shown, size);
-        gui.DrawText(TextPlacement.TopLeft(ScreenRect, measured, alignment), shown, size, c);
+        var at = TextPlacement.TopLeft(ScreenRect, measured, alignment);
+        var rim = Faded(outlineColor);
+        if (rim.A > 0f)
+        {
+            // The text again, pushed out to the eight sides: a rim about a thirtieth of the letters' height.
+            float w = MathF.Max(1f, MathF.Round(size / 30f));
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0) gui.DrawText(at + new System.Numerics.Vector2(dx * w, dy * w), shown, size, rim);
+        }
+        gui.DrawText(at, shown, size, c);
     }
 }
