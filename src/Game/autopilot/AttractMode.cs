@@ -35,7 +35,6 @@ public sealed class AttractMode : Component
     private IRequestSource? _source;
     private IRunObserver? _observer;
     private WidgetStyle? _style;
-    private ControlsScreen? _controls;
 
     protected override void OnStep()
     {
@@ -88,13 +87,7 @@ public sealed class AttractMode : Component
     }
 
     // A player reading a card or a screen over the title has not left it alone, and the show would run beneath it.
-    private bool Covered()
-    {
-        if (Game.screens.HowToPlay.CoversKeys(World) || Game.settings.SettingsScreen.CoversKeys(World)) return true;
-        // Looked up once rather than searched for in every frame of the title.
-        if (_controls is null or { IsDestroyed: true }) _controls = World.FindComponent<ControlsScreen>();
-        return _controls is { IsOpen: true };
-    }
+    private bool Covered() => KeyOverlays.Up(World);
 
     private static bool AnyInput(IInput input)
     {

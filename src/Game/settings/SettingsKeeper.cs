@@ -47,7 +47,7 @@ public sealed class SettingsKeeper : Component
     {
         var v = Values;
         // While the controls screen waits for a key to bind, M is that key, not the mute.
-        if (World.Actions.Down(InputAction.Mute) && !Game.ui.ControlsScreen.IsOpenIn(World)) v.Muted = !v.Muted;
+        if (World.Actions.Down(InputAction.Mute) && !Game.ui.ControlsScreen.CoversKeys(World)) v.Muted = !v.Muted;
         if (World.RenderSettings.fullscreen != v.Fullscreen) v.Fullscreen = World.RenderSettings.fullscreen;
     }
 

@@ -36,7 +36,13 @@ public sealed class ControlsScreen : Component
 
     private InputBindings Bindings => World.Actions.Bindings;
 
-    public static bool IsOpenIn(World world) => world.FindComponent<ControlsScreen>() is { IsOpen: true };
+    /// <summary>The screen of the loaded scene, if any (the title and the pause screen share one).</summary>
+    public static ControlsScreen? instance;
+
+    /// <summary>Whether the screen is open in <paramref name="world"/>, where it takes the keys itself.</summary>
+    public static bool CoversKeys(World world) => instance is { IsOpen: true, IsDestroyed: false } c && c.World == world;
+
+    protected override void OnCreated() => instance = this;
 
     protected override void OnStarted()
     {

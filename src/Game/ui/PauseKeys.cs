@@ -16,8 +16,7 @@ public sealed class PauseKeys : Component
     protected override void OnStep()
     {
         // A desktop card or screen over the run takes the keys itself.
-        if (Game.settings.SettingsScreen.CoversKeys(World) || Game.screens.HowToPlay.CoversKeys(World)) return;
-        if (screens == null || !World.Actions.Down(InputAction.Pause) || ControlsScreen.IsOpenIn(World)) return;
+        if (screens == null || !World.Actions.Down(InputAction.Pause) || KeyOverlays.Up(World)) return;
         if (screens.pauseGroup is { IsShown: true }) Act(screens.ClickOnResumeGameButton);
         else if (GameAttribute.gameAttribute is { isPlaying: true, life: > 0f } && !Covered(screens)) Act(screens.ClickOnPauseButton);
     }
