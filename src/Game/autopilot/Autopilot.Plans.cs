@@ -28,6 +28,19 @@ public sealed partial class Autopilot
         if (reflexHit >= Horizon && !CollectsCoins) return best;
         float bestHit = reflexHit;
         int bestGain = reflexGain;
+        // The reflexes act at one fixed point of each window, which is too soon where one jump must clear two rows;
+        // holding them back a frame lets the plan slide a jump or roll later, frame by frame, while that hits later.
+        if (reflexHit < Horizon && reflexFirst != Controller.DirectionInput.Null)
+        {
+            float held = Play(start, Controller.DirectionInput.Null, frameTime, -1, out int heldGain, out _, holdFirst: true);
+            if (Trace != null) Trace += " Hold:" + held.ToString("F2") + "/" + heldGain;
+            if (held > bestHit + 1e-4f)
+            {
+                best = Controller.DirectionInput.Null;
+                bestHit = held;
+                bestGain = heldGain;
+            }
+        }
         for (int i = 1; i < Firsts.Length; i++)
         {
             var first = Firsts[i];
@@ -55,7 +68,8 @@ public sealed partial class Autopilot
 
     // Seconds until the first hit (Horizon if none), with the coins and pickups gathered on the way. A move that
     // only counts if it gathers more than `beat` (0 or more) is given up, as -1, once it can no longer do that.
-    private float Play(RunnerModel m, Controller.DirectionInput first, float frameTime, int beat, out int gain, out Controller.DirectionInput firstMade)
+    // Holding the first frame, the reflexes wait one frame before they may act.
+    private float Play(RunnerModel m, Controller.DirectionInput first, float frameTime, int beat, out int gain, out Controller.DirectionInput firstMade, bool holdFirst = false)
     {
         gain = 0;
         firstMade = Controller.DirectionInput.Null;
@@ -71,7 +85,7 @@ public sealed partial class Autopilot
         if (beat >= 0 && !Band(m, beat)) return -1f;
         for (float t = 0f; t < Horizon; t += ModelStep)
         {
-            if (since >= MinGap)
+            if (since >= MinGap && !(holdFirst && t == 0f))
             {
                 var r = Reflex(m, t, z0, laneCount, ref nextLane);
                 if (r != Controller.DirectionInput.Null)
