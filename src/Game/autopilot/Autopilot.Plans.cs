@@ -16,6 +16,11 @@ public sealed partial class Autopilot
     };
 
     private readonly int[] _lane = new int[NearMax];
+    // When, in the plan being played, each cart is found again by the look-ahead and drives once more.
+    private readonly float[] _again = new float[NearMax];
+    // The look-ahead (from 0.3 below the runner's feet, 2 to 26 ahead, 3 to each side) loses a cart under a jump
+    // once its floor rises over the cart's top (1.4), and finds it again on the way down.
+    private const float LookLift = 1.7f, LookNear = 0.45f, LookFar = 27.55f, LookSide = 3.7f;
     internal string? Trace;
 
     private Controller.DirectionInput Choose(RunnerModel start, float frameTime)
@@ -83,6 +88,8 @@ public sealed partial class Autopilot
             if (MathF.Abs(_fixed[i].X - m.TargetX) <= 0.9f) _lane[laneCount++] = i;
         int nextLane = 0, nextFixed = 0, nextGood = 0, nextWorth = 0;
         if (beat >= 0 && !Band(m, beat)) return -1f;
+        for (int i = 0; i < _cartCount; i++) _again[i] = float.MaxValue;
+        bool over = m.Y > LookLift;
         for (float t = 0f; t < Horizon; t += ModelStep)
         {
             if (since >= MinGap && !(holdFirst && t == 0f))
@@ -98,12 +105,14 @@ public sealed partial class Autopilot
             m.Step(ModelStep);
             since += ModelStep;
             float now = t + ModelStep;
+            if (over && m.Y <= LookLift) FoundAgain(m, now, z0);
+            over = m.Y > LookLift;
             // What a move gathers counts only for a move that hits nothing, so the hits are looked at first.
             while (nextFixed < _fixedCount && _fixed[nextFixed].Z < m.Z - Beside) nextFixed++;
             for (int i = nextFixed; i < _fixedCount && _fixed[i].Z <= m.Z + Beside; i++)
                 if (Hits(m, _fixed[i], _fixed[i].Z)) return t;
             for (int i = 0; i < _cartCount; i++)
-                if (Hits(m, _carts[i], ZAt(_carts[i], now, z0, m.Speed))) return t;
+                if (Hits(m, _carts[i], ZAt(i, now, z0, m.Speed))) return t;
             while (nextGood < _goodsCount && _goods[nextGood].Z < m.Z - Within) nextGood++;
             for (int i = nextGood; i < _goodsCount && _goods[i].Z <= m.Z + Within; i++)
             {
@@ -119,12 +128,24 @@ public sealed partial class Autopilot
         return Horizon;
     }
 
-    // Where a cart will be: it rolls from the moment the runner's look-ahead reaches it.
-    private static float ZAt(in Sighting s, float t, float runnerZ0, float speed)
+    // Where a cart will be: it rolls from the moment the runner's look-ahead reaches it, and faster once found again.
+    private float ZAt(int i, float t, float runnerZ0, float speed)
     {
+        ref readonly var s = ref _carts[i];
         if (s.Drive <= 0f) return s.Z;
         float wake = s.Rolling ? 0f : MathF.Max(0f, (s.Z - runnerZ0 - StreetSight.CartWakeDistance) / MathF.Max(speed, 0.1f));
-        return t > wake ? s.Z - s.Drive * (t - wake) : s.Z;
+        float z = t > wake ? s.Z - s.Drive * (t - wake) : s.Z;
+        return t > _again[i] ? z - s.OneDrive * (t - _again[i]) : z;
+    }
+
+    private void FoundAgain(in RunnerModel m, float t, float z0)
+    {
+        for (int i = 0; i < _cartCount; i++)
+        {
+            if (_again[i] != float.MaxValue || !_carts[i].Rolling) continue;
+            float ahead = ZAt(i, t, z0, m.Speed) - m.Z;
+            if (ahead > LookNear && ahead < LookFar && MathF.Abs(_carts[i].X - m.X) < LookSide) _again[i] = t;
+        }
     }
 
     // The plain reflexes: jump a barrier or a cart, roll under a bar, each at the middle of its window. The nearest
@@ -152,7 +173,7 @@ public sealed partial class Autopilot
         {
             ref readonly var s = ref _carts[i];
             if (MathF.Abs(s.X - m.TargetX) > 0.9f) continue;
-            float ahead = ZAt(s, t, z0, m.Speed) - m.Z;
+            float ahead = ZAt(i, t, z0, m.Speed) - m.Z;
             if (ahead < -0.3f || ahead > nearest || (ahead == nearest && _cartRank[i] > foundRank)) continue;
             nearest = ahead;
             found = i;

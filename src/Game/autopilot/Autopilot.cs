@@ -15,7 +15,7 @@ public sealed partial class Autopilot : IRequestSource
 {
     private readonly World _world;
     private readonly StreetSight _sight = new();
-    private float _sinceRequest = 10f, _sinceRoll = 10f;
+    private float _sinceRequest = 10f, _sinceRoll = 10f, _sinceLook;
 
     public Autopilot(World world, float minGap = 0.25f)
     {
@@ -37,6 +37,7 @@ public sealed partial class Autopilot : IRequestSource
         float dt = _world.Time.Delta;
         _sinceRequest += dt;
         _sinceRoll += dt;
+        _sinceLook += dt;
         var d = Decide(runner, dt);
         if (d == Controller.DirectionInput.Down) _sinceRoll = 0f;
         if (d != Controller.DirectionInput.Null)
@@ -55,7 +56,8 @@ public sealed partial class Autopilot : IRequestSource
         float eye = CameraFollow.instace?.Owner.Position.Z ?? p.Z;
         var rs = _world.RenderSettings;
         float fog = rs.fogEnabled ? rs.fogEnd : float.MaxValue;
-        _sight.Look(PatternSystem.instance, p.Z, eye, fog);
+        _sight.Look(PatternSystem.instance, p.Z, eye, fog, _sinceLook);
+        _sinceLook = 0f;
         var model = new RunnerModel
         {
             X = p.X,

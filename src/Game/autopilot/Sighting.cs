@@ -9,6 +9,8 @@ public struct Sighting
     public float X, Y, Z;
     /// <summary>How fast it drives toward the runner once it rolls (carts; 0 for everything that stands).</summary>
     public float Drive;
+    /// <summary>What one drive adds: a cart the look-ahead finds again drives once more on top of what it does.</summary>
+    public float OneDrive;
     /// <summary>Already rolling.</summary>
     public bool Rolling;
 
