@@ -133,16 +133,21 @@ public sealed partial class Autopilot
     {
         ref readonly var s = ref _carts[i];
         if (s.Drive <= 0f) return s.Z;
-        float wake = s.Rolling ? 0f : MathF.Max(0f, (s.Z - runnerZ0 - StreetSight.CartWakeDistance) / MathF.Max(speed, 0.1f));
+        float wake = Wake(s, runnerZ0, speed);
         float z = t > wake ? s.Z - s.Drive * (t - wake) : s.Z;
         return t > _again[i] ? z - s.OneDrive * (t - _again[i]) : z;
     }
+
+    private static float Wake(in Sighting s, float runnerZ0, float speed) =>
+        s.Rolling ? 0f : MathF.Max(0f, (s.Z - runnerZ0 - StreetSight.CartWakeDistance) / MathF.Max(speed, 0.1f));
+
+    private static bool RollsBy(in Sighting s, float t, float runnerZ0, float speed) => t > Wake(s, runnerZ0, speed);
 
     private void FoundAgain(in RunnerModel m, float t, float z0)
     {
         for (int i = 0; i < _cartCount; i++)
         {
-            if (_again[i] != float.MaxValue || !_carts[i].Rolling) continue;
+            if (_again[i] != float.MaxValue || _carts[i].Drive <= 0f || !RollsBy(_carts[i], t, z0, m.Speed)) continue;
             float ahead = ZAt(i, t, z0, m.Speed) - m.Z;
             if (ahead > LookNear && ahead < LookFar && MathF.Abs(_carts[i].X - m.X) < LookSide) _again[i] = t;
         }

@@ -19,6 +19,8 @@ public sealed class StreetSight
     private float[] _lastZ = new float[32], _z = new float[32];
     private int _lastCount, _cartCount;
     private float _since;
+    // More than a few drives at once is a cart placed anew since the last look, not one that came that far.
+    private const float MaxDrives = 3f;
 
     public int Count { get; private set; }
 
@@ -53,7 +55,10 @@ public sealed class StreetSight
         if (cart.speedMove <= 0f || _since <= 0f) return cart.speedMove;
         for (int i = 0; i < _lastCount; i++)
             if (ReferenceEquals(_lastCarts[i], cart))
-                return cart.speedMove * MathF.Max(1f, MathF.Round((_lastZ[i] - z) / (_since * cart.speedMove)));
+            {
+                float drives = MathF.Round((_lastZ[i] - z) / (_since * cart.speedMove));
+                return drives > 1f && drives <= MaxDrives ? drives * cart.speedMove : cart.speedMove;
+            }
         return cart.speedMove;
     }
 
