@@ -62,7 +62,7 @@ internal static class DemoBench
         int gcs = GC.CollectionCount(0) - gcBefore;
 
         double demo = Median(demoTimes), inView = Median(inViewTimes), all = Median(allTimes);
-        Console.WriteLine($"window {width}x{height}, {boxes} boxes in the demo, {host.Renderer.DrawnLastFrame} meshes drawn after culling; {rounds} rounds of {frames} frames each");
+        Console.WriteLine($"window {width}x{height}, {boxes} boxes in the demo, {host.Renderer.LastFrame.Drawn} meshes drawn after culling; {rounds} rounds of {frames} frames each");
         Console.WriteLine($"demo through the engine          {demo:0.000} ms/frame (median)");
         Console.WriteLine($"bare, the {bareInView.Boxes} meshes in view      {inView:0.000} ms/frame   ratio {demo / inView:0.000} (goal <= 1.15)");
         Console.WriteLine($"bare, all {bareAll.Boxes} meshes (street too) {all:0.000} ms/frame   ratio {demo / all:0.000}");

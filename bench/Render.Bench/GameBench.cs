@@ -73,14 +73,14 @@ internal static class GameBench
             var figures = sample.End();
             if (isNaive)
             {
-                naiveCalls = renderer.DrawCallsLastFrame;
+                naiveCalls = renderer.LastFrame.DrawCalls;
                 naiveBytes += figures.Bytes;
             }
             else
             {
                 gameBytes += figures.Bytes;
                 gameFrames += frames;
-                gameCalls = renderer.DrawCallsLastFrame;
+                gameCalls = renderer.LastFrame.DrawCalls;
             }
         }
         int gcs = GC.CollectionCount(0) - gcBefore;

@@ -54,8 +54,8 @@ internal static class HitchLog
         return new Frame
         {
             Step = Ms(b - a), Draw = Ms(c - b), Present = Ms(d - c), Total = Ms(d - a),
-            Rebuilt = host.Renderer.RebuiltLastFrame, RebuiltVertices = host.Renderer.RebuiltVerticesLastFrame,
-            MovingVertices = host.Renderer.MovingVerticesLastFrame, Triangles = host.Renderer.MergedTrianglesLastFrame, Collections = GC.CollectionCount(0) - gcs,
+            Rebuilt = host.Renderer.LastFrame.Rebuilt, RebuiltVertices = host.Renderer.LastFrame.RebuiltVertices,
+            MovingVertices = host.Renderer.LastFrame.MovingVertices, Triangles = host.Renderer.LastFrame.MergedTriangles, Collections = GC.CollectionCount(0) - gcs,
         };
     }
 

@@ -40,7 +40,7 @@ internal static class PassProfile
             Raylib.SetWindowSize(w, h);
             for (int i = 0; i < 5; i++) run.Frame();
             Console.WriteLine($"  meshes at 128x72 (per-draw and vertex work) {tiny - tinyNone,7:0.000} ms; so fill at {w}x{h} ~ {whole - none - (tiny - tinyNone),7:0.000} ms");
-            Console.WriteLine($"  {run.Host.Renderer.DrawCallsLastFrame} draw calls in the last frame");
+            Console.WriteLine($"  {run.Host.Renderer.LastFrame.DrawCalls} draw calls in the last frame");
             Parts(run, frames);
         }
         Console.WriteLine($"load: {GameBench.Load()}");

@@ -37,16 +37,9 @@ internal sealed class BatchedDrawing : IDisposable
     /// <summary>The enabled translucent meshes, in the scene's order, not yet culled: picked out in the same walk over the meshes.</summary>
     public List<MeshRenderer> Translucent { get; } = new();
 
-    public int DrawCalls { get; private set; }
-    public int Drawn { get; private set; }
+    /// <summary>What the last pass drew.</summary>
+    public DrawCounts Counts;
 
-    /// <summary>Groups merged again in the last pass and the vertices copied for them and for the moving meshes.</summary>
-    public int Rebuilt { get; private set; }
-    public int RebuiltVertices { get; private set; }
-    public int MovingVertices { get; private set; }
-
-    /// <summary>Triangles sent to the GPU in the last pass (merged batches only).</summary>
-    public int Triangles { get; private set; }
 
     public void Draw(List<MeshRenderer> renderers, in Frustum frustum, in FogCull fog, long frame, Raylib_cs.Material material)
     {
@@ -57,12 +50,7 @@ internal sealed class BatchedDrawing : IDisposable
         Translucent.Clear();
         _shown.Clear();
         _moverCount = 0;
-        DrawCalls = 0;
-        Drawn = 0;
-        Rebuilt = 0;
-        RebuiltVertices = 0;
-        MovingVertices = 0;
-        Triangles = 0;
+        Counts = default;
         _pass++;
         Gather(renderers, frustum, fog, frame);
         SweepGroups();
@@ -79,12 +67,12 @@ internal sealed class BatchedDrawing : IDisposable
             // copy of the whole group, so those that only show a shape a little finer or coarser wait their turn.
             if (!g.Current && !(g.ShowsMembers && detailRebuilds++ >= DetailRebuildsPerPass))
             {
-                RebuiltVertices += g.Rebuild(_pool);
-                Rebuilt++;
+                Counts.RebuiltVertices += g.Rebuild(_pool);
+                Counts.Rebuilt++;
             }
-            DrawCalls += g.Draw(material, frustum, out int triangles);
-            Triangles += triangles;
-            Drawn += g.Count;
+            Counts.DrawCalls += g.Draw(material, frustum, out int triangles);
+            Counts.MergedTriangles += triangles;
+            Counts.Drawn += g.Count;
             _order[i] = null!;
         }
     }
@@ -190,14 +178,14 @@ internal sealed class BatchedDrawing : IDisposable
             _pool.Merge(_moving, r, BatchPool.DetailFor(r.LocalBounds.Transformed(r.Owner.LocalToWorld), _moverDistance[i], middle: true), r.WorldMatrix);
             _movers[i] = null!;
         }
-        Drawn += _moverCount;
+        Counts.Drawn += _moverCount;
         for (int i = 0; i < _moving.Count; i++)
         {
-            MovingVertices += _moving[i].VertexCount;
-            Triangles += _moving[i].TriangleCount;
+            Counts.MovingVertices += _moving[i].VertexCount;
+            Counts.MergedTriangles += _moving[i].TriangleCount;
             _moving[i].Draw(material, Matrix4x4.Identity);
         }
-        DrawCalls += _moving.Count;
+        Counts.DrawCalls += _moving.Count;
     }
 
     public void Dispose() => _pool.Dispose();

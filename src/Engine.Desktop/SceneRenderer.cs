@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private Material _material, _mergedMaterial;
     private readonly Texture2D _white;
     private readonly BatchedDrawing _batched = new();
+    private DrawCounts _counts;
 
     public SceneRenderer(Diagnostics.DiagnosticLog log)
     {
@@ -40,24 +41,12 @@ public sealed class SceneRenderer : IDisposable
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    /// <summary>Meshes drawn in the last frame (after culling), for diagnostics.</summary>
-    public int DrawnLastFrame { get; private set; }
-
-    /// <summary>Draw calls made in the last frame, for diagnostics.</summary>
-    public int DrawCallsLastFrame { get; private set; }
+    /// <summary>What the last frame's drawing did, for diagnostics.</summary>
+    public DrawCounts LastFrame => _counts;
 
     /// <summary>Bytes this thread allocated while drawing the last frame, for diagnostics (none in steady frames).</summary>
     public long AllocatedLastFrame { get; private set; }
 
-    /// <summary>Groups of standing meshes merged again in the last frame, and the vertices copied for them, for diagnostics.</summary>
-    public int RebuiltLastFrame { get; private set; }
-    public int RebuiltVerticesLastFrame { get; private set; }
-
-    /// <summary>Triangles of the merged meshes drawn in the last frame, for diagnostics.</summary>
-    public int MergedTrianglesLastFrame { get; private set; }
-
-    /// <summary>Vertices of moving meshes merged in the last frame, for diagnostics.</summary>
-    public int MovingVerticesLastFrame { get; private set; }
 
     /// <summary>Draws every mesh one by one, as the first renderer did: kept to compare pictures and timings.</summary>
     public bool Naive { get; set; }
@@ -75,12 +64,7 @@ public sealed class SceneRenderer : IDisposable
         SunLight? sun = null;
         for (int i = 0; i < suns.Count && sun == null; i++) if (suns[i].Enabled) sun = suns[i];
 
-        DrawnLastFrame = 0;
-        DrawCallsLastFrame = 0;
-        RebuiltLastFrame = 0;
-        RebuiltVerticesLastFrame = 0;
-        MovingVerticesLastFrame = 0;
-        MergedTrianglesLastFrame = 0;
+        _counts = default;
         bool any = false;
         for (int i = 0; i < _cameras.Count; i++)
         {
@@ -152,12 +136,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         _batched.Draw(_renderers, frustum, fog, frame, _mergedMaterial);
         Rlgl.EnableColorBlend();
-        DrawnLastFrame += _batched.Drawn;
-        DrawCallsLastFrame += _batched.DrawCalls;
-        RebuiltLastFrame += _batched.Rebuilt;
-        RebuiltVerticesLastFrame += _batched.RebuiltVertices;
-        MovingVerticesLastFrame += _batched.MovingVertices;
-        MergedTrianglesLastFrame += _batched.Triangles;
+        _counts.Add(_batched.Counts);
         // The few left to draw one by one, grouped by texture so it changes as seldom as can be.
         var singles = _batched.Singles;
         SortByTexture(singles);
@@ -170,8 +149,8 @@ public sealed class SceneRenderer : IDisposable
         if (gpu == null) return;
         SetMaterial(r.color, r.texture != null ? _gpu.Get(r.texture) : _white);
         Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(r.WorldMatrix));
-        DrawnLastFrame++;
-        DrawCallsLastFrame++;
+        _counts.Drawn++;
+        _counts.DrawCalls++;
     }
 
     private unsafe void SetMaterial(Rendering.Color color, Texture2D texture)

@@ -49,9 +49,6 @@ public static class Primitives
         _ => null,
     };
 
-    /// <summary>The shape with fewer triangles, for drawing far away: the round shapes coarser, the flat ones as they are.</summary>
-    public static Mesh? CoarseFor(MeshShape shape) => For(shape, MeshDetail.Coarse);
-
     /// <summary>The shape at a level of detail: the round shapes with fewer triangles below full, the flat ones as they are.</summary>
     public static Mesh? For(MeshShape shape, MeshDetail detail) => (shape, detail) switch
     {
