@@ -40,7 +40,7 @@ public sealed class CommandLine
     {
         Switch("--help", "show this list of options and exit", o => o.Help = true),
         Switch("--version", "show the program's version and exit", o => o.Version = true),
-        Value("--write-icon", "PATH", "write the window's icon as a PNG to PATH and exit", (o, v) => { o.IconPath = v; return true; }),
+        Value("--write-icon", "PATH", "write the window's icon to PATH (.png, .ico or .icns) and exit", (o, v) => { o.IconPath = v; return true; }),
         Value("--data", "DIR", "keep progress and the log in DIR instead of the user's data folder", (o, v) => { o.DataFolder = Path.GetFullPath(v); return true; }),
         Value("--seed", "N", "lay the same street every time (N is a whole number)", (o, v) =>
         {

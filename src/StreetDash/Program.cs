@@ -18,7 +18,7 @@ if (options.Help || options.Version)
     Console.Write(options.Help ? CommandLine.HelpText() : $"{ProgramInfo.Name} {ProgramInfo.Version}\n");
     return 0;
 }
-if (options.IconPath != null) return ImageFile.SavePng(GameIcon.Paint(), options.IconPath) ? 0 : 73;
+if (options.IconPath != null) return IconFiles.Write(options.IconPath, out var iconProblem) ? 0 : Refuse(iconProblem!, 73);
 if (options.CheckData) return DataCheck.Run(options.CheckDataFolder, Console.Out);
 if (options.Headless) return HeadlessRun.Start(options, Console.Out, Console.Error);
 
@@ -84,6 +84,12 @@ host.AfterFrame = h =>
 host.Run(options.Frames);
 Game.replay.ReplayRoom.Closing();
 return 0;
+
+static int Refuse(string problem, int code)
+{
+    Console.Error.WriteLine($"StreetDash: {problem}.");
+    return code;
+}
 
 static void Shot(DesktopHost h, string path, StateReporter? state)
 {
