@@ -51,7 +51,7 @@ public sealed class CommandLine
         Value("--screenshot", "PATH", "save a PNG of the last frame to PATH (at frame 30 unless --frames says)", (o, v) => { o.ScreenshotPath = v; return true; }),
         Value("--frames", "N", "stop after N frames", (o, v) => int.TryParse(v, out o.Frames) && o.Frames > 0),
         Switch("--state", "write state lines for tests on standard output", o => o.State = true),
-        Switch("--control", "read test commands from standard input (see ControlChannel.cs)", o => o.Control = true),
+        Switch("--control", "read test commands from standard input, one a line (state, ui PATH, runner, quit, ...)", o => o.Control = true),
         Switch("--unpaced", "no vsync and no frame cap", o => o.Unpaced = true),
         Switch("--demo", "show the engine's demo street instead of the game", o => o.Demo = true),
         Value("--boxes", "N", "boxes in the demo street (default 60)", (o, v) => int.TryParse(v, out o.Boxes) && o.Boxes >= 0),
