@@ -25,6 +25,7 @@ if (options.Headless) return HeadlessRun.Start(options, Console.Out, Console.Err
 // Progress and the log live in the user's data folder (or the one a test names with --data).
 var dataFolder = options.DataFolder ?? DataFolders.ForGame();
 var log = DiagnosticLog.ForGame(dataFolder, options.Verbose);
+log.Info($"{ProgramInfo.Name} {ProgramInfo.Version} started; your progress is kept in {dataFolder}.");
 using var preferences = new FilePreferenceStore(dataFolder, log);
 var world = new World(log, options.Seed ?? (ulong)Environment.TickCount64) { Preferences = preferences };
 world.RenderSettings.title = ProgramInfo.Name;
