@@ -7,6 +7,7 @@ using Game.run;
 using StreetDash;
 using StreetDash.Demo;
 
+WindowsConsole.AttachToTerminal(args);
 var options = CommandLine.Parse(args, out var error);
 if (options == null)
 {
