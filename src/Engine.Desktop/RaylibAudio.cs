@@ -34,15 +34,20 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     private readonly Dictionary<AudioSource, Stream> _streams = new();
     private readonly List<Stream> _streamList = new();
 
+    private readonly DiagnosticLog _log;
+    private readonly bool _opened;
+
     public RaylibAudio(DiagnosticLog log)
     {
+        _log = log;
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
-        Available = Raylib.IsAudioDeviceReady();
+        _opened = Available = Raylib.IsAudioDeviceReady();
         if (!Available) log.Warning("no audio device could be opened; the game runs silently");
     }
 
-    public bool Available { get; }
+    /// <summary>The device plays: opened, and not found stalled since (a sound server that went away).</summary>
+    public bool Available { get; private set; }
 
     /// <summary>
     /// Told of each one-shot asked of the device and the level it is played at, 0 when muted or turned
@@ -112,14 +117,24 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public void Update()
     {
+        if (!Available) return;
         foreach (var (source, st) in _streams)
         {
             if (!st.Playing) continue;
             Raylib.SetMusicVolume(st.Music, AudioLevel.Heard(source.volume, _music, _muted));
             Raylib.UpdateMusicStream(st.Music);
             if (!Raylib.IsMusicStreamPlaying(st.Music)) st.Playing = false;
+            else _stall.Saw(Raylib.GetMusicTimePlayed(st.Music));
+        }
+        if (_stall.Stalled)
+        {
+            // The device takes no more samples: its server went away. Nothing more is asked of it.
+            Available = false;
+            _log.Warning("the sound device stopped taking sound (its server went away?); the game plays on silently");
         }
     }
+
+    private readonly PlaybackStall _stall = new();
 
     private Voices VoicesFor(AudioClip clip)
     {
@@ -181,7 +196,20 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         st.Playing = false;
     }
 
+    /// <summary>
+    /// Lets the device go, waiting for it <see cref="CloseWait"/> at most: a device whose server went away never
+    /// lets its thread go, and closing the game must not wait for it. The process's end takes what is left.
+    /// </summary>
     public void Dispose()
+    {
+        var release = new Thread(Release) { IsBackground = true, Name = "audio release" };
+        release.Start();
+        if (!release.Join(CloseWait)) _log.Warning("the sound device did not close in time; left to the end of the program");
+    }
+
+    public static readonly TimeSpan CloseWait = TimeSpan.FromMilliseconds(200);
+
+    private void Release()
     {
         foreach (var st in _streamList) Unload(st);
         _streams.Clear();
@@ -192,6 +220,6 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
             Raylib.UnloadSound(v.Sound);
         }
         _voices.Clear();
-        if (Available) Raylib.CloseAudioDevice();
+        if (_opened) Raylib.CloseAudioDevice();
     }
 }
