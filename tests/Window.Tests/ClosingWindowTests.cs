@@ -26,8 +26,10 @@ public class ClosingWindowTests
             int coins, score;
             using (var p = new DemoProcess($"--control --seed 3 --data \"{data}\""))
             {
-                GameDriver.StartRun(p);
+                p.WaitFor("state ");
                 var window = p.Window();
+                Artifacts.XDoTool($"windowfocus --sync {window}");
+                GameDriver.StartRun(p, window);
                 var run = GameDriver.Poll(p, r => { p.Send("bring Coin"); return int.Parse(r["coin"]) >= 3; }, 60);
                 coins = int.Parse(run["coin"]);
                 score = (int)GameDriver.Float(run, "distance") + 10 * coins;
