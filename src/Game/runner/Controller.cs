@@ -87,9 +87,7 @@ public sealed partial class Controller : Component
         jumpSecond = false;
         positionStand = Position.Middle;
         isRoll = false;
-        isDoubleJump = false;
-        isMultiply = false;
-        magnet?.SetActive(false);
+        ClearPowerUps();
         _requests = RunRequests.Source;
         _landing.Clear();
         StopAllTasks();
