@@ -50,7 +50,7 @@ public class GameWindowTests
     }
 
     [WindowFact]
-    public void A_W_pressed_about_100_ms_before_landing_jumps_again_on_landing()
+    public void A_W_pressed_about_100_ms_before_landing_jumps_again_on_landing_and_a_straight_upward_drag_jumps()
     {
         var data = Directory.CreateTempSubdirectory("streetdash-window-").FullName;
         try
@@ -84,6 +84,16 @@ public class GameWindowTests
             Assert.True(pressed, "the fall was never caught close above the ground");
             // Up again without another press: the press was under 0.4 above the ground on the way down, so
             // only a new jump lifts the runner above 1 (the runner's lines may never show the landing frame itself).
+            Poll(p, r => r["grounded"] == "0" && Float(r, "y") > ground + 1f, 3);
+
+            // A drag straight up, not a pixel sideways.
+            Poll(p, r => r["grounded"] == "1", 5);
+            Thread.Sleep(200);
+            Artifacts.XDoTool($"mousemove --window {window} 640 500 mousedown 1");
+            Thread.Sleep(50);
+            Artifacts.XDoTool($"mousemove --window {window} 640 380");
+            Thread.Sleep(80);
+            Artifacts.XDoTool("mouseup 1");
             Poll(p, r => r["grounded"] == "0" && Float(r, "y") > ground + 1f, 3);
         }
         finally { Directory.Delete(data, recursive: true); }
