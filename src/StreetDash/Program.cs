@@ -31,27 +31,22 @@ using var preferences = new FilePreferenceStore(dataFolder, log);
 var world = new World(log, options.Seed ?? (ulong)Environment.TickCount64) { Preferences = preferences };
 world.RenderSettings.title = ProgramInfo.Name;
 world.RenderSettings.icon = GameIcon.Paint();
-string startScene;
-if (options.Demo)
+string? assets = null;
+if (!options.Demo)
 {
-    DemoScene.Register(world, options.Boxes);
-    startScene = DemoScene.Name;
-}
-else
-{
-    var assets = SceneDataLoader.FindAssetFolder();
+    assets = SceneDataLoader.FindAssetFolder();
     if (assets == null)
     {
         Console.Error.WriteLine("StreetDash: the game's assets folder was not found beside the program or above it.");
         return 66;
     }
-    GameScene.Register(world, assets);
-    startScene = GameScene.Name;
     if (!WindowReplays.Start(world, options, dataFolder, log, Console.Out, out var refused))
     {
         Console.Error.WriteLine($"StreetDash: {refused}");
         return 65;
     }
+    // The sounds are the longest part of getting ready and need no window: they are made while it opens.
+    Game.services.SoundSynth.MakeAhead();
 }
 
 using var host = DesktopHost.Open(world, new DesktopOptions { Paced = !options.Unpaced }, out var problem);
@@ -59,6 +54,17 @@ if (host == null)
 {
     Console.Error.WriteLine(problem);
     return 2;
+}
+string startScene;
+if (assets == null)
+{
+    DemoScene.Register(world, options.Boxes);
+    startScene = DemoScene.Name;
+}
+else
+{
+    GameScene.Register(world, assets);
+    startScene = GameScene.Name;
 }
 try
 {
