@@ -171,6 +171,7 @@ internal sealed class LoadSession
                 _roots.Add((obj, active));
             }
         }
+        obj.Origin = new DataOrigin(place.File, node.Line);
         if (parent != null || isTemplate) obj.SetActive(active);
         root ??= obj;
 
