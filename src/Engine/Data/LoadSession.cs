@@ -233,6 +233,7 @@ internal sealed class LoadSession
     private void Fill(PendingComponent p)
     {
         var type = p.Component.GetType();
+        HashSet<string>? faulted = null;
         foreach (var (key, value) in p.Node.Members)
         {
             if (key == "type") continue;
@@ -244,8 +245,10 @@ internal sealed class LoadSession
                 else
                     _values.SetField(p.Component, key, value, fp, p.Root);
             }
-            catch (SceneDataException e) when (Noted(e)) { }
+            catch (SceneDataException e) when (Noted(e)) { (faulted ??= new HashSet<string>()).Add(key); }
         }
+        try { ValueReader.CheckRequired(p.Component, p.Place, faulted); }
+        catch (SceneDataException e) when (Noted(e)) { }
     }
 
     // ---- references ----

@@ -23,6 +23,13 @@ internal sealed class ValueReader
             throw place.Error($"{type.Name} has no public field '{key}'" + (hint != null ? $" (did you mean '{hint}'?)" : ""));
         }
         if (field.IsInitOnly) throw place.Error($"field '{key}' of {type.Name} is read-only");
+        if (value.Kind == DataKind.Null && !field.FieldType.IsValueType)
+        {
+            // Null stands for "none" only where the code says it copes with none.
+            if (!FieldTable.Optional(field)) throw place.Error($"null is not {What(field.FieldType)}; {type.Name}.{key} needs one");
+            field.SetValue(target, null);
+            return;
+        }
         field.SetValue(target, Read(value, field.FieldType, place, field.GetValue(target), root, FieldTable.RangeOf(field)));
     }
 
@@ -35,8 +42,8 @@ internal sealed class ValueReader
         var underlying = Nullable.GetUnderlyingType(type);
         if (node.Kind == DataKind.Null)
         {
-            if (!type.IsValueType || underlying != null) return null;
-            throw place.Error($"null is not a {Name(type)}");
+            if (underlying != null) return null;
+            throw place.Error($"null is not {What(type)}");
         }
         type = underlying ?? type;
 
@@ -170,7 +177,27 @@ internal sealed class ValueReader
         if (node.Kind != DataKind.Object) throw Expected(place, $"an object of {type.Name} fields", node);
         var record = existing ?? Activator.CreateInstance(type)!;
         foreach (var (key, value) in node.Members) SetField(record, key, value, place.Member(key, value), root);
+        CheckRequired(record, place);
         return record;
+    }
+
+    /// <summary>Every reference the type needs (<see cref="FieldTable.Required"/>) is set after its fields are read.</summary>
+    public static void CheckRequired(object target, DataPlace place, HashSet<string>? alreadyFaulted = null)
+    {
+        var type = target.GetType();
+        foreach (var f in FieldTable.Required(type))
+            if (f.GetValue(target) == null && alreadyFaulted?.Contains(f.Name) != true)
+                throw place.Error($"{type.Name} needs \"{f.Name}\" ({What(f.FieldType)}), which is not given");
+    }
+
+    private static string What(Type t)
+    {
+        if (t == typeof(SceneObject)) return "a reference to an object";
+        if (typeof(Component).IsAssignableFrom(t)) return $"a reference to a {Name(t)} component";
+        if (FieldTable.IsReference(t)) return $"a reference to a {Name(t)} asset";
+        if (t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))) return $"an array of {Name(t.IsArray ? t.GetElementType()! : t.GetGenericArguments()[0])}";
+        if (t == typeof(string)) return "a string";
+        return t.IsValueType && !t.IsPrimitive || t.IsClass ? $"a {Name(t)}" : $"a {Name(t)}";
     }
 
     // ---- references ----
