@@ -48,11 +48,11 @@ internal sealed class LoadSession
         if (!_seen.Add(full)) return; // a file included twice (or in a cycle) is read once
         string display = _loader.Display(full);
         string text;
-        try { text = File.ReadAllText(full); }
+        try { text = Files.BoundedFile.ReadText(full, Files.BoundedFile.SceneDataBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (from is { } place) throw place.Error($"included file '{file}' cannot be read ({full}): {e.Message}");
-            throw new SceneDataException(display, 0, "", $"cannot be read: {e.Message}");
+            if (from is { } place) throw place.Error($"included file '{file}' ({full}) {Files.BoundedFile.Why(e)}");
+            throw new SceneDataException(display, 0, "", Files.BoundedFile.Why(e));
         }
         try { AddParsed(display, full, DataParser.Parse(text, display)); }
         catch (SceneDataException e) when (Noted(e)) { }

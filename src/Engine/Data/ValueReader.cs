@@ -207,15 +207,17 @@ internal sealed class ValueReader
         if (node.Kind != DataKind.Object)
             throw place.Error($"expected a reference such as {{ \"template\": \"Name\" }} or {{ \"object\": \"path\" }} for a {Name(type)}, found {node.Describe()}");
         string? template = null, path = null, asset = null, component = null;
+        // A fault about a name is told at the line of that name, which may be below the reference's brace.
+        DataPlace named = place, componentPlace = place;
         foreach (var (key, value) in node.Members)
         {
             if (value.Kind != DataKind.String) throw Expected(place.Member(key, value), "a name", value);
             switch (key)
             {
-                case "template": template = value.Text; break;
-                case "object": path = value.Text; break;
-                case "asset": asset = value.Text; break;
-                case "component": component = value.Text; break;
+                case "template": template = value.Text; named = place.Member(key, value); break;
+                case "object": path = value.Text; named = place.Member(key, value); break;
+                case "asset": asset = value.Text; named = place.Member(key, value); break;
+                case "component": component = value.Text; componentPlace = place.Member(key, value); break;
                 default: throw place.Member(key, value).Error($"unknown key \"{key}\" in a reference (known: template, object, asset, component)");
             }
         }
@@ -225,37 +227,37 @@ internal sealed class ValueReader
         if (asset != null)
         {
             if (component != null) throw place.Error("an asset reference takes no \"component\"");
-            var a = _session.World.Assets.Find(asset) ?? throw place.Error($"no asset named '{asset}' is registered in World.Assets");
-            return type.IsInstanceOfType(a) ? a : throw place.Error($"asset '{asset}' is a {a.GetType().Name}, not a {Name(type)}");
+            var a = _session.World.Assets.Find(asset) ?? throw named.Error($"no asset named '{asset}' is registered in World.Assets");
+            return type.IsInstanceOfType(a) ? a : throw named.Error($"asset '{asset}' is a {a.GetType().Name}, not a {Name(type)}");
         }
 
         SceneObject target;
         string what;
         if (template != null)
         {
-            target = _session.FindTemplate(template) ?? throw place.Error($"no template named '{template}'");
+            target = _session.FindTemplate(template) ?? throw named.Error($"no template named '{template}'");
             what = $"template '{template}'";
         }
         else
         {
-            target = _session.FindObject(path!, root) ?? throw place.Error($"no object at path '{path}'");
+            target = _session.FindObject(path!, root) ?? throw named.Error($"no object at path '{path}'");
             what = $"object '{path}'";
         }
 
         if (type == typeof(SceneObject))
-            return component == null ? target : throw place.Error($"the field holds an object, not a component; drop \"component\": \"{component}\"");
+            return component == null ? target : throw componentPlace.Error($"the field holds an object, not a component; drop \"component\": \"{component}\"");
         if (!typeof(Component).IsAssignableFrom(type)) throw place.Error($"a {Name(type)} cannot refer to an object");
 
         Type wanted = type;
         if (component != null)
         {
-            wanted = ComponentTypes.Find(component, out string error) ?? throw place.Error(error);
-            if (!type.IsAssignableFrom(wanted)) throw place.Error($"a {component} component does not fit a field of type {Name(type)}");
+            wanted = ComponentTypes.Find(component, out string error) ?? throw componentPlace.Error(error);
+            if (!type.IsAssignableFrom(wanted)) throw componentPlace.Error($"a {component} component does not fit a field of type {Name(type)}");
         }
         var comps = target.Components;
         for (int i = 0; i < comps.Count; i++)
             if (wanted.IsInstanceOfType(comps[i])) return comps[i];
-        throw place.Error($"{what} has no {wanted.Name} component");
+        throw (component != null ? componentPlace : named).Error($"{what} has no {wanted.Name} component");
     }
 
     private static string Name(Type t) => t.IsArray ? Name(t.GetElementType()!) + "[]" :

@@ -175,7 +175,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            KeepAside($"cannot be read ({e.Message})");
+            KeepAside(e is Files.BoundedFile.RefusedException ? e.Message : $"cannot be read ({e.Message})");
             return;
         }
         try
@@ -192,6 +192,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     // Never reads more than the limit, even from a file that grows while it is read.
     private static byte[]? ReadBounded(string path, out long length)
     {
+        Files.BoundedFile.RequireRegular(path);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         length = stream.Length;
         if (length > MaxFileBytes) return null;

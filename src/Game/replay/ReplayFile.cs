@@ -61,10 +61,10 @@ public static class ReplayFile
     public static Replay Load(string path)
     {
         string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        try { lines = Engine.Files.BoundedFile.ReadLines(path, Engine.Files.BoundedFile.ReplayBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ReplayFileException($"The replay {path} cannot be read: {e.Message}");
+            throw new ReplayFileException($"The replay {path} {Engine.Files.BoundedFile.Why(e)}.");
         }
         return Parse(lines, path);
     }
