@@ -33,7 +33,8 @@ public static class HeadlessRun
     /// <summary>Plays <paramref name="minutes"/> minutes at 60 frames a second, steered by the pilot made for the world; the run under way at the end is kept as cut.</summary>
     public static int Play(string assets, string dataFolder, ulong seed, double minutes, Func<World, IRequestSource> pilot, TextWriter output, DiagnosticLog? log = null)
     {
-        var store = new ReplayStore(dataFolder, log);
+        var store = new ReplayStore(dataFolder, log) { Verify = ReplayVerifier.For(assets, dataFolder) };
+        store.CheckBest();
         float distance = 0f, coins = 0f;
         long score = 0;
         int runs = 0;
@@ -51,6 +52,7 @@ public static class HeadlessRun
         for (long i = 0; i < frames; i++) game.Frame();
         double seconds = watch.Elapsed.TotalSeconds;
         game.Recorder!.Cut();
+        store.WaitForChecks(ReplayVerifier.Limit);
         output.WriteLine($"runs={runs} revivals={game.Driver!.Revivals} replays in {store.Folder}");
         output.WriteLine(ReplayVerdict.ResultLine(distance, coins, score, frames, seconds));
         return 0;

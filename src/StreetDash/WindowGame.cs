@@ -27,7 +27,7 @@ public static class WindowGame
         {
             GameScene.Register(world, assets);
             startScene = GameScene.Name;
-            WindowReplays.Start(world, options, dataFolder, log, output);
+            WindowReplays.Start(world, options, assets, dataFolder, log, output);
         }
 
         using var host = DesktopHost.Open(world, new DesktopOptions { Paced = !options.Unpaced }, out var problem);
@@ -52,6 +52,7 @@ public static class WindowGame
         };
         host.Run(options.Frames);
         Game.replay.ReplayRoom.Closing();
+        Game.replay.ReplayRoom.Store?.WaitForChecks(ReplayVerifier.Limit);
         return 0;
     }
 

@@ -11,9 +11,11 @@ namespace StreetDash;
 public static class WindowReplays
 {
     /// <summary>Sets the recording up; a replay to play that is damaged throws <see cref="ReplayFileException"/>.</summary>
-    public static void Start(World world, CommandLine options, string dataFolder, DiagnosticLog log, TextWriter output)
+    public static void Start(World world, CommandLine options, string assets, string dataFolder, DiagnosticLog log, TextWriter output)
     {
-        ReplayRoom.Record(world, new ReplayStore(dataFolder, log));
+        var store = new ReplayStore(dataFolder, log) { Verify = ReplayVerifier.For(assets, dataFolder) };
+        store.CheckBest();
+        ReplayRoom.Record(world, store);
         // Each watched run ends with its line on standard output, as headless play prints it.
         ReplayRoom.Ended = p => output.WriteLine(HeadlessRun.ResultLine(p.Frame) + (p.Fault is { } f ? " fault=\"" + f + "\"" : ""));
         if (options.ReplayPath != null) ReplayRoom.WatchWhenReady(ReplayFile.Load(options.ReplayPath));

@@ -28,7 +28,7 @@ public class DataErrorTests
         { Obj("{ \"type\": \"DataLinks\", \"asset\": { \"asset\": \"ghost\" } }"), "main.json", "objects[0].components[0].asset", 3, "no asset named 'ghost'" },
         { Obj("{ \"type\": \"DataLinks\", \"target\": \"o\" }"), "main.json", "objects[0].components[0].target", 3, "expected a reference" },
         // a reference written over several lines is told at the line of the name at fault
-        { Obj("{ \"type\": \"DataLinks\", \"target\": {\n \"template\": \"Nope\" } }"), "main.json", "objects[0].components[0].target.template", 4, "no template named 'Nope'" },
+        { Obj("{ \"type\": \"DataLinks\", \"target\": {\n \"template\": \"Nope\" } }"), "main.json", "objects[0].components[0].target", 4, "no template named 'Nope'" },
         // null, or nothing, where the code needs a reference, an object or a list element
         { Obj("{ \"type\": \"DataNeeds\" }"), "main.json", "objects[0].components[0]", 3, "DataNeeds needs \"target\" (a reference to an object), which is not given" },
         { Obj("{ \"type\": \"DataNeeds\", \"target\": null }"), "main.json", "objects[0].components[0].target", 3, "null is not a reference to an object" },

@@ -9,7 +9,7 @@ public sealed class SceneDataException : Exception
         File = file;
         Line = line;
         DataPath = dataPath;
-        Fault = fault;
+        Fault = FaultText.OneLine(fault);
     }
 
     public string File { get; }

@@ -214,10 +214,10 @@ internal sealed class ValueReader
             if (value.Kind != DataKind.String) throw Expected(place.Member(key, value), "a name", value);
             switch (key)
             {
-                case "template": template = value.Text; named = place.Member(key, value); break;
-                case "object": path = value.Text; named = place.Member(key, value); break;
-                case "asset": asset = value.Text; named = place.Member(key, value); break;
-                case "component": component = value.Text; componentPlace = place.Member(key, value); break;
+                case "template": template = value.Text; named = place with { Line = value.Line }; break;
+                case "object": path = value.Text; named = place with { Line = value.Line }; break;
+                case "asset": asset = value.Text; named = place with { Line = value.Line }; break;
+                case "component": component = value.Text; componentPlace = place with { Line = value.Line }; break;
                 default: throw place.Member(key, value).Error($"unknown key \"{key}\" in a reference (known: template, object, asset, component)");
             }
         }
