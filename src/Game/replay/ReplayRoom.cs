@@ -77,10 +77,21 @@ public static class ReplayRoom
         if (_endFrames > EndFrames) StopWatching();
     }
 
-    /// <summary>The game is closing: a run under way is kept as cut short.</summary>
-    public static void Closing()
+    /// <summary>True while a replay is being watched.</summary>
+    public static bool Watching => _player != null;
+
+    /// <summary>
+    /// The game is closing (<paramref name="how"/> names the way out): a run under way is banked as a fall would
+    /// bank it and its replay kept, and the progress is written out.
+    /// </summary>
+    public static void Closing(World world, string how)
     {
-        if (_player == null) _recorder?.Cut();
+        if (_player == null)
+        {
+            ClosingRun.Keep(world, how);
+            _recorder?.Cut();
+        }
+        (_own ?? world.Preferences).Flush();
     }
 
     private static void Watch(Replay replay)
