@@ -19,7 +19,7 @@ public static class ReplayVerifier
         string self = Environment.ProcessPath ?? "dotnet";
         psi.FileName = self;
         // Started as "dotnet StreetDash.dll", the program is the library the host ran.
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(ReplayVerifier).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "StreetDash.dll"));
         foreach (var a in new[] { "--headless", "--replay", path, "--assets", assets, "--data", dataFolder }) psi.ArgumentList.Add(a);
         try
         {

@@ -55,7 +55,6 @@ public static class WindowGame
         using var terminate = ClosingSignals.Listen(host);
         host.Run(options.Frames);
         Game.replay.ReplayRoom.Closing(world, host.CloseReason);
-        Game.replay.ReplayRoom.Store?.WaitForChecks(ReplayVerifier.Limit);
         return 0;
     }
 

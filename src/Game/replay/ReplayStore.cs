@@ -15,10 +15,8 @@ public sealed class ReplayStore
 
     private readonly DiagnosticLog? _log;
     private readonly object _gate = new();
-    private readonly List<Task> _checks = new();
-    private Task? _bestCheck;
+    private Task? _chain;
     private int? _bestScore;
-    private int _candidates;
 
     public ReplayStore(string dataFolder, DiagnosticLog? log = null)
     {
@@ -37,45 +35,30 @@ public sealed class ReplayStore
     /// </summary>
     public Func<string, bool>? Verify { get; init; }
 
-    /// <summary>Starts checking the kept best against its own play; one whose claim is not reached is set aside with one log line.</summary>
+    /// <summary>Checks the kept best against its own play (in the background); one whose claim is not reached is set aside with one log line.</summary>
     public void CheckBest()
     {
-        if (Verify == null || !HasBest) return;
-        lock (_gate)
-            _bestCheck = Task.Run(() =>
-            {
-                if (Verify(BestPath)) return;
-                string aside = Aside(BestPath, "unverified");
-                try
-                {
-                    File.Move(BestPath, aside, overwrite: false);
-                    _log?.Warning($"the best run {BestPath} does not reach what it claims when played back; kept it as {aside}, and the next run counts as best");
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    _log?.Warning($"the best run {BestPath} does not reach what it claims when played back and could not be set aside: {e.Message}");
-                }
-                lock (_gate) _bestScore = -1;
-            });
+        if (Verify != null && HasBest) Enqueue();
     }
 
-    /// <summary>Saves the run as the last one, and as the best when it scores more than the kept best (once its replay is verified).</summary>
+    /// <summary>
+    /// Saves the run as the last one, and as the best when it scores more than the kept best. The best it replaces
+    /// waits beside it until the new one's replay has been played back and reached its claim; if it does not, the
+    /// new one is set aside and the old one comes back.
+    /// </summary>
     public void Keep(Replay run)
     {
         try
         {
             ReplayFile.Save(run, LastPath);
             if (run.Score <= BestScore()) return;
-            if (Verify == null)
+            lock (_gate)
             {
+                if (File.Exists(BestPath)) File.Move(BestPath, PreviousPath, overwrite: true);
                 ReplayFile.Save(run, BestPath);
-                lock (_gate) _bestScore = run.Score;
-                return;
+                _bestScore = run.Score;
             }
-            string candidate = Path.Combine(Folder, $"{BestName}.candidate-{Interlocked.Increment(ref _candidates)}");
-            ReplayFile.Save(run, candidate);
-            int score = run.Score;
-            lock (_gate) _checks.Add(Task.Run(() => Promote(candidate, score)));
+            if (Verify != null) Enqueue();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -84,47 +67,60 @@ public sealed class ReplayStore
         }
     }
 
-    /// <summary>Waits (up to <paramref name="limit"/>) for the checks under way, so a best run is settled before the program ends.</summary>
+    /// <summary>Waits (up to <paramref name="limit"/>) for the checks under way, so the best run is settled before the program ends.</summary>
     public void WaitForChecks(TimeSpan limit)
     {
-        Task[] pending;
-        lock (_gate) pending = _bestCheck == null ? _checks.ToArray() : [.. _checks, _bestCheck];
-        try { Task.WaitAll(pending, limit); }
+        Task? chain;
+        lock (_gate) chain = _chain;
+        try { chain?.Wait(limit); }
         catch (AggregateException) { }
     }
 
-    private void Promote(string candidate, int score)
+    private string PreviousPath => BestPath + ".previous";
+
+    // One check at a time, in order: each plays the best as it is on disk when its turn comes.
+    private void Enqueue()
     {
+        lock (_gate) _chain = (_chain ?? Task.CompletedTask).ContinueWith(_ => VerifyBest(), TaskScheduler.Default);
+    }
+
+    private void VerifyBest()
+    {
+        if (!HasBest) return;
         bool ok;
-        try { ok = Verify!(candidate); }
+        try { ok = Verify!(BestPath); }
         catch (Exception) { ok = false; }
-        try
+        lock (_gate)
         {
-            lock (_gate)
+            try
             {
-                if (ok && score > (_bestScore ?? -1))
+                if (ok)
                 {
-                    File.Move(candidate, BestPath, overwrite: true);
-                    _bestScore = score;
+                    if (File.Exists(PreviousPath)) File.Delete(PreviousPath);
                     return;
                 }
+                string aside = Aside(BestPath, "unverified");
+                File.Move(BestPath, aside, overwrite: false);
+                bool back = File.Exists(PreviousPath);
+                if (back) File.Move(PreviousPath, BestPath, overwrite: false);
+                _log?.Warning($"the best run {BestPath} does not reach what it claims when played back; kept it as {aside}"
+                              + (back ? " and put the best before it back" : ", and the next run counts as best"));
+                _bestScore = null; // read again from what is kept now
+                if (back) Enqueue();
             }
-            if (!ok) _log?.Warning($"a run scoring {score} did not reach its figures when played back; it is not kept as the best");
-            File.Delete(candidate);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Warning($"best replay not kept in {Folder}: {e.Message}");
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log?.Warning($"the best run in {Folder} could not be settled: {e.Message}");
+            }
         }
     }
 
     private int BestScore()
     {
-        Task? check;
-        lock (_gate) check = _bestCheck;
-        // A best still being checked is waited for, so a forged claim cannot turn a real better run away.
-        try { check?.Wait(TimeSpan.FromSeconds(30)); }
-        catch (AggregateException) { }
+        // A best not yet known is waited for while it is checked, so a forged claim cannot turn a real better run away.
+        bool settled;
+        lock (_gate) settled = _bestScore != null;
+        if (!settled) WaitForChecks(TimeSpan.FromSeconds(30));
         lock (_gate)
         {
             if (_bestScore is { } known) return known;
