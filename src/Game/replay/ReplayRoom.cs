@@ -57,8 +57,18 @@ public static class ReplayRoom
         }
     }
 
-    /// <summary>Plays <paramref name="replay"/> as soon as the title is up (at once if it is).</summary>
-    public static void WatchWhenReady(Replay replay) => _waiting = replay;
+    /// <summary>
+    /// Plays <paramref name="replay"/> as soon as the title is up (at once if it is). Until then frames are a sixtieth
+    /// of a second whatever the clock says: the street's loading waits game time, so the frame the replay begins on,
+    /// and with it every later picture, would otherwise hang on how busy the machine was.
+    /// </summary>
+    public static void WatchWhenReady(Replay replay)
+    {
+        _waiting = replay;
+        if (_world != null) _world.FrameTimeSource = _ => LoadingFrameTime;
+    }
+
+    private const float LoadingFrameTime = 1f / 60f;
 
     /// <summary>The host's frame is over.</summary>
     public static void FrameEnded()
