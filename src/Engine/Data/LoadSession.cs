@@ -247,7 +247,11 @@ internal sealed class LoadSession
             }
             catch (SceneDataException e) when (Noted(e)) { (faulted ??= new HashSet<string>()).Add(key); }
         }
-        try { ValueReader.CheckRequired(p.Component, p.Place, faulted); }
+        try
+        {
+            ValueReader.CheckRequired(p.Component, p.Place, faulted);
+            if (p.Component is IDataChecked checkedComponent && checkedComponent.CheckData(World) is { } fault) throw p.Place.Error(fault);
+        }
         catch (SceneDataException e) when (Noted(e)) { }
     }
 

@@ -178,6 +178,7 @@ internal sealed class ValueReader
         var record = existing ?? Activator.CreateInstance(type)!;
         foreach (var (key, value) in node.Members) SetField(record, key, value, place.Member(key, value), root);
         CheckRequired(record, place);
+        if (record is IDataChecked checkedRecord && checkedRecord.CheckData(_session.World) is { } fault) throw place.Error(fault);
         return record;
     }
 
