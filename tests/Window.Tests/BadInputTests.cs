@@ -21,21 +21,24 @@ public sealed class BadInputTests : IDisposable
 
     public static TheoryData<string, string, string, string, string> DataDamage => new()
     {
-        // file, text replaced, its replacement, how the program is started ({replay}: a good replay), the line it prints
+        // file, text replaced, its replacement, how the program is started ({replay}: a good replay), the line it
+        // prints ({line}: the line where the replaced text began, {next}: the one after it)
         { "scenes/street.json", "\"size\": [12, 1, 32]", "\"size\": [1e20, 1, 32]", Play,
-          "scenes/street.json:6: templates.Floor.components[0].size[0]: 1e20 is out of range (0 to 1000)" },
+          "scenes/street.json:{line}: templates.Floor.components[0].size[0]: 1e20 is out of range (0 to 1000)" },
         { "scenes/street.json", "\"size\": [12, 1, 32]", "\"size\": [1e20, 1, 32]", "--headless --replay {replay}",
-          "scenes/street.json:6: templates.Floor.components[0].size[0]: 1e20 is out of range (0 to 1000)" },
+          "scenes/street.json:{line}: templates.Floor.components[0].size[0]: 1e20 is out of range (0 to 1000)" },
         { "scenes/street.json", "\"building_Pref\": [{\"template\": \"RedHouse\"}", "\"building_Pref\": [null", "--check-data {assets}",
-          "scenes/street.json:464: objects[0].components[0].building_Pref[0]: null is not a reference to an object" },
+          "scenes/street.json:{line}: objects[1].components[0].building_Pref[0]: null is not a reference to an object" },
         { "scenes/menus.json", "\"canvas\": [{ \"object\": \"TitleCanvas\", \"component\": \"UiGroup\" }]", "\"canvas\": [null]", Play,
-          "scenes/menus.json:15: objects[0].components[0].scenes[1].canvas[0]: null is not a reference to a UiGroup component" },
+          "scenes/menus.json:{line}: objects[0].components[0].scenes[1].canvas[0]: null is not a reference to a UiGroup component" },
         { "scenes/runner.json", "{ \"time\": 0.125, \"value\": [0, 1.0, 0] }", "null", Play,
-          "scenes/runner.json:28: templates.Runner.components[1].clips[0].tracks[0].keys[1]: null is not a ClipKey" },
+          "scenes/runner.json:{line}: templates.Runner.components[2].clips[0].tracks[0].keys[1]: null is not a ClipKey" },
         { "scenes/street.json", "\"floor_Pref\": {\"template\": \"Floor\"}", "\"floor_Pref\": {\n\"template\": \"Flor\"}", Play,
-          "scenes/street.json:465: objects[0].components[0].floor_Pref: no template named 'Flor'" },
+          "scenes/street.json:{next}: objects[1].components[0].floor_Pref: no template named 'Flor'" },
         { "scenes/street.json", "\"type\": \"PatternSystem\"", "\"type\": \"Pattern\\nSystem\"", Play,
-          "scenes/street.json:464: objects[0].components[0].type: unknown component type 'Pattern\\nSystem'" },
+          "scenes/street.json:{line}: objects[1].components[0].type: unknown component type 'Pattern\\nSystem'" },
+        { "scenes/street.json", "\"type\": \"PatternSystem\"", "\"type\": \"Système\"", Play,
+          "scenes/street.json:{line}: objects[1].components[0].type: unknown component type 'Système'" },
     };
 
     [Theory]
@@ -43,7 +46,8 @@ public sealed class BadInputTests : IDisposable
     public void Damaged_data_stops_every_form_of_the_program_with_its_line_and_65(string file, string find, string replace, string how, string expected)
     {
         string replay = how.Contains("{replay}") ? GoodReplay() : "";
-        Edit(file, find, replace);
+        int line = Edit(file, find, replace);
+        expected = expected.Replace("{line}", line.ToString()).Replace("{next}", (line + 1).ToString());
 
         var (code, output, errors) = Run(how.Replace("{replay}", replay).Replace("{assets}", Assets) + (how.StartsWith("--check") ? "" : $" --assets {Assets}"));
 
@@ -161,13 +165,15 @@ public sealed class BadInputTests : IDisposable
         return path;
     }
 
-    private void Edit(string file, string find, string replace)
+    /// <summary>Replaces the text and gives the line where it began.</summary>
+    private int Edit(string file, string find, string replace)
     {
         var path = Path.Combine(Assets, file);
         var text = File.ReadAllText(path);
         int at = text.IndexOf(find, StringComparison.Ordinal);
         Assert.True(at >= 0, $"'{find}' is not in {file} any more: the table needs a new place");
         File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
+        return text.AsSpan(0, at).Count('\n') + 1;
     }
 
     private (int Code, string Output, string Errors) Run(string arguments)
