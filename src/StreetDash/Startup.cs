@@ -34,7 +34,12 @@ public static class Startup
         string? dataFolder = options.DataFolder;
         try
         {
-            if (options.IconPath != null) return ImageFile.SavePng(GameIcon.Paint(), options.IconPath) ? Ok : 73;
+            if (options.IconPath != null)
+            {
+                if (IconFiles.Write(options.IconPath, out var iconProblem)) return Ok;
+                error.WriteLine($"StreetDash: {iconProblem}.");
+                return 73;
+            }
             if (options.CheckData) return DataCheck.Run(options.CheckDataFolder ?? options.AssetFolder, output);
 
             string? assets = null;

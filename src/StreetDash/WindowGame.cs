@@ -13,6 +13,7 @@ public static class WindowGame
     /// <summary>Opens the window and plays until it closes; data faults and other failures are thrown to <see cref="Startup"/>.</summary>
     public static int Run(CommandLine options, string? assets, string dataFolder, DiagnosticLog log, TextWriter output, TextWriter error)
     {
+        log.Info($"{ProgramInfo.Name} {ProgramInfo.Version} started; your progress is kept in {dataFolder}.");
         using var preferences = new FilePreferenceStore(dataFolder, log);
         var world = new World(log, options.Seed ?? (ulong)Environment.TickCount64) { Preferences = preferences };
         world.RenderSettings.title = ProgramInfo.Name;
