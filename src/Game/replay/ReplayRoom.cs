@@ -90,6 +90,7 @@ public static class ReplayRoom
         _own = world.Preferences;
         _player = new ReplayPlayer(replay);
         _player.Install(world);
+        Game.missions.RunEvents.Muted = true;
         _endFrames = 0;
         var player = _player;
         world.FrameTimeSource = _ => player.FrameTime();
@@ -109,6 +110,7 @@ public static class ReplayRoom
         }
         RunRequests.Source = null;
         RunRequests.Observer = _recorder;
+        Game.missions.RunEvents.Muted = false;
         _player = null;
     }
 
