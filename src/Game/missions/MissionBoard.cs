@@ -73,6 +73,7 @@ public sealed partial class MissionBoard : Component, IRunEventListener
         if (_state.Owed > 0) PayOwed();
         // Every key is written once now, so later writes only change values.
         _state.Save(World.Preferences);
+        Game.records.RunStatistics.Prepare(World.Preferences);
     }
 
     public void RunStarted()

@@ -54,7 +54,9 @@ public static class RunEvents
     /// <summary>The run's result was banked.</summary>
     public static void RunEnded(GameAttribute run)
     {
-        if (!Muted) Listener?.RunEnded(run);
+        if (Muted) return;
+        Game.records.RunStatistics.Add(run.World.Preferences, Tally, run);
+        Listener?.RunEnded(run);
     }
 
     public static void RunnerBought()
