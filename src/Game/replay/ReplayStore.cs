@@ -22,9 +22,13 @@ public sealed class ReplayStore
     {
         Folder = Path.Combine(dataFolder, "replays");
         _log = log;
+        Records = new Game.records.RecordBook(Folder, log);
     }
 
     public string Folder { get; }
+
+    /// <summary>The ten best runs, each with its replay.</summary>
+    public Game.records.RecordBook Records { get; }
     public string LastPath => Path.Combine(Folder, LastName);
     public string BestPath => Path.Combine(Folder, BestName);
     public bool HasBest => File.Exists(BestPath);
@@ -51,14 +55,17 @@ public sealed class ReplayStore
         try
         {
             ReplayFile.Save(run, LastPath);
-            if (run.Score <= BestScore()) return;
-            lock (_gate)
+            if (run.Score > BestScore())
             {
-                if (File.Exists(BestPath)) File.Move(BestPath, PreviousPath, overwrite: true);
-                ReplayFile.Save(run, BestPath);
-                _bestScore = run.Score;
+                lock (_gate)
+                {
+                    if (File.Exists(BestPath)) File.Move(BestPath, PreviousPath, overwrite: true);
+                    ReplayFile.Save(run, BestPath);
+                    _bestScore = run.Score;
+                }
+                if (Verify != null) Enqueue();
             }
-            if (Verify != null) Enqueue();
+            Records.Offer(run, LastPath, Game.daily.GameCalendar.UtcNow());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
