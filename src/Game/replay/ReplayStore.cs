@@ -24,12 +24,31 @@ public sealed class ReplayStore
     public string BestPath => Path.Combine(Folder, BestName);
     public bool HasBest => File.Exists(BestPath);
 
+    /// <summary>Counts the changes to the kept runs, so a screen can follow them without looking at the files.</summary>
+    public int Changes { get; private set; }
+
+    /// <summary>Drops both kept runs: erased progress has no best run to watch.</summary>
+    public void Forget()
+    {
+        foreach (var path in new[] { LastPath, BestPath })
+        {
+            try { File.Delete(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log?.Warning($"replay not removed: {e.Message}");
+            }
+        }
+        _bestScore = null;
+        Changes++;
+    }
+
     /// <summary>Saves the run as the last one, and as the best when it scores more than the kept best.</summary>
     public void Keep(Replay run)
     {
         try
         {
             ReplayFile.Save(run, LastPath);
+            Changes++;
             if (run.Score > BestScore())
             {
                 File.Copy(LastPath, BestPath, overwrite: true);

@@ -10,12 +10,16 @@ public sealed partial class SettingsScreen
         if (no != null) World.Ui.Focus(no);
     }
 
-    /// <summary>Yes: coins, best score, bought and selected runners are gone; the settings and key choices stay.</summary>
+    /// <summary>
+    /// Yes: coins, best score, bought and selected runners and the kept runs are gone; the settings and key choices
+    /// stay. The screens that show progress follow the store, so each shows the erase at once.
+    /// </summary>
     public void ConfirmErase()
     {
         var prefs = World.Preferences;
         var values = Keeper.Values;
         prefs.DeleteAll();
+        Game.replay.ReplayRoom.Store?.Forget();
         // The first run after an erase is a first run again.
         values.HowToPlaySeen = false;
         values.SaveAll();
