@@ -17,9 +17,13 @@ public sealed class ReplayStore
     {
         Folder = Path.Combine(dataFolder, "replays");
         _log = log;
+        Records = new Game.records.RecordBook(Folder, log);
     }
 
     public string Folder { get; }
+
+    /// <summary>The ten best runs, each with its replay.</summary>
+    public Game.records.RecordBook Records { get; }
     public string LastPath => Path.Combine(Folder, LastName);
     public string BestPath => Path.Combine(Folder, BestName);
     public bool HasBest => File.Exists(BestPath);
@@ -27,9 +31,10 @@ public sealed class ReplayStore
     /// <summary>Counts the changes to the kept runs, so a screen can follow them without looking at the files.</summary>
     public int Changes { get; private set; }
 
-    /// <summary>Drops both kept runs: erased progress has no best run to watch.</summary>
+    /// <summary>Drops the kept runs and the records: erased progress has no best run to watch.</summary>
     public void Forget()
     {
+        Records.Clear();
         foreach (var path in new[] { LastPath, BestPath })
         {
             try { File.Delete(path); }
@@ -54,6 +59,7 @@ public sealed class ReplayStore
                 File.Copy(LastPath, BestPath, overwrite: true);
                 _bestScore = run.Score;
             }
+            Records.Offer(run, LastPath, Game.daily.GameCalendar.UtcNow());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

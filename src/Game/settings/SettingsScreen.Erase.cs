@@ -11,14 +11,15 @@ public sealed partial class SettingsScreen
     }
 
     /// <summary>
-    /// Yes: coins, best score, bought and selected runners and the kept runs are gone; the settings and key choices
-    /// stay. The screens that show progress follow the store, so each shows the erase at once.
+    /// Yes: coins, best score, bought and selected runners, missions, statistics, records and the kept runs are gone;
+    /// the settings and key choices stay. The screens that show progress follow the store, so each shows it at once.
     /// </summary>
     public void ConfirmErase()
     {
         var prefs = World.Preferences;
         var values = Keeper.Values;
         prefs.DeleteAll();
+        // The records and kept runs go with the best score they outdid.
         Game.replay.ReplayRoom.Store?.Forget();
         // The first run after an erase is a first run again.
         values.HowToPlaySeen = false;
