@@ -45,6 +45,8 @@ else
         Console.Error.WriteLine("StreetDash: the game's assets folder was not found beside the program or above it.");
         return 66;
     }
+    // No advert network exists on the desktop: no banner and no advert ready, unless the stand-ins are asked for.
+    Game.services.StandInAds.Allowed = options.AdsStandIn;
     GameScene.Register(world, assets);
     startScene = GameScene.Name;
     if (!WindowReplays.Start(world, options, dataFolder, log, Console.Out, out var refused))
