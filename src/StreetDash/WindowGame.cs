@@ -21,6 +21,8 @@ public static class WindowGame
         bool demo = options.Demo || assets == null;
         if (!demo)
         {
+            // No advert network exists on the desktop: no banner and no advert ready, unless the stand-ins are asked for.
+            Game.services.StandInAds.Allowed = options.AdsStandIn;
             WindowReplays.Start(world, options, assets!, dataFolder, log, output);
             // The sounds are the longest part of getting ready and need no window: they are made while it opens.
             Game.services.SoundSynth.MakeAhead();
