@@ -70,7 +70,9 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         }
     }
 
-    public void PlayOneShot(AudioClip clip, Vector3 position, float volume)
+    public void PlayOneShot(AudioClip clip, Vector3 position, float volume) => PlayOneShot(clip, position, volume, 1f);
+
+    public void PlayOneShot(AudioClip clip, Vector3 position, float volume, float pitch)
     {
         if (!Available || clip.Samples.Length == 0) return;
         float heard = AudioLevel.Heard(volume, _effects, _muted);
@@ -80,6 +82,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         var s = v.Aliases[v.Next];
         v.Next = (v.Next + 1) % VoicesPerClip;
         Raylib.SetSoundVolume(s, heard);
+        Raylib.SetSoundPitch(s, pitch > 0f ? pitch : 1f);
         Raylib.PlaySound(s);
     }
 
