@@ -97,7 +97,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         }
         if (st.Clip != source.clip) Load(st, source.clip);
         st.Music.Looping = source.loop;
-        Raylib.SetMusicVolume(st.Music, AudioLevel.Heard(source.volume, _music, _muted));
+        Raylib.SetMusicVolume(st.Music, AudioLevel.Heard(source.volume, source.effect ? _effects : _music, _muted));
         Raylib.StopMusicStream(st.Music);
         Raylib.PlayMusicStream(st.Music);
         st.Playing = true;
@@ -118,7 +118,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         foreach (var (source, st) in _streams)
         {
             if (!st.Playing) continue;
-            Raylib.SetMusicVolume(st.Music, AudioLevel.Heard(source.volume, _music, _muted));
+            Raylib.SetMusicVolume(st.Music, AudioLevel.Heard(source.volume, source.effect ? _effects : _music, _muted));
             Raylib.UpdateMusicStream(st.Music);
             if (!Raylib.IsMusicStreamPlaying(st.Music)) st.Playing = false;
         }

@@ -24,7 +24,7 @@ public sealed class RecordingAudio : IAudio
 
     /// <summary>The loudness a source is played at now (0 when it is not playing).</summary>
     public float SourceHeard(AudioSource source)
-        => _playing.Contains(source) ? AudioLevel.Heard(source.volume, _music, Muted) : 0f;
+        => _playing.Contains(source) ? AudioLevel.Heard(source.volume, source.effect ? _effects : _music, Muted) : 0f;
 
     public void PlayOneShot(AudioClip clip, Vector3 position, float volume)
         => Shots.Add(new Shot(clip, position, volume, AudioLevel.Heard(volume, _effects, Muted)));

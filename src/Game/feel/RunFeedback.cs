@@ -24,8 +24,8 @@ public sealed class RunFeedback : Component
     public SceneObject? hitDust;
     public SceneObject? landingDust;
     /// <summary>Seconds the runner shows the hit's flash.</summary>
-    public float flashSeconds = 0.18f;
-    public Color flashColor = new(1f, 0.45f, 0.4f);
+    public float flashSeconds = 0.25f;
+    public Color flashColor = new(1f, 0.92f, 0.88f);
     /// <summary>Seconds a squash or stretch takes to settle.</summary>
     public float squashSeconds = 0.18f;
     public Vector3 landingSquash = new(1.14f, 0.84f, 1.14f);
@@ -70,7 +70,7 @@ public sealed class RunFeedback : Component
         if (runner == null) return;
         World.RenderSettings.HoldPicture(HitStopFrames);
         if (!World.RenderSettings.reduceMotion) _flashLeft = flashSeconds;
-        Dust(hitDust, runner.Owner.Position + new Vector3(0f, 0f, 0.4f));
+        Dust(hitDust, runner.Owner.Position + new Vector3(0f, 0f, 0.6f));
     }
 
     protected override void OnStep()

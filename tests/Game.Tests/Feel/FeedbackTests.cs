@@ -1,5 +1,8 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Rendering;
+using Engine.Ui;
+using Game.services;
 using Game.feel;
 using Game.Tests.Runner;
 using Game.track;
@@ -74,6 +77,30 @@ public class FeedbackTests
         rig.Host.Step(30);
         Assert.Equal(own, part.color);
         Assert.Equal(2f, rig.Run.life);
+    }
+
+    [Theory]
+    // captions on, the caption shown as the magnet runs out
+    [InlineData(true, "[Magnet ran out]")]
+    [InlineData(false, "")]
+    public void A_power_up_running_out_sounds_and_says_so_in_a_caption_while_captions_are_on(bool captions, string shown)
+    {
+        var rig = Rig(out _);
+        rig.Sound.sound_List.Add(new SoundManager.SoundGroup { soundName = "PowerDown", audioClip = new AudioClip("PowerDown", new short[8], 8000) });
+        var holder = rig.World.CreateObject("captions");
+        var line = holder.AddComponent<CaptionLine>();
+        line.back = rig.World.CreateObject("back", holder);
+        line.text = line.back.AddComponent<UiText>();
+        FeelOptions.Of(rig.World).Captions = captions;
+        rig.Host.Step();
+        rig.Runner.Magnet(0.5f);
+        rig.Host.Step(20);
+        Assert.Equal("", line.Shown);
+        rig.Host.Step(20);
+        Assert.Equal(1, rig.Sounds("PowerDown"));
+        Assert.Equal(shown, line.Shown);
+        rig.Host.Step((int)(line.seconds * 60f) + 2);
+        Assert.Equal("", line.Shown);
     }
 
     private static RunnerRig Rig(out MeshRenderer part)
