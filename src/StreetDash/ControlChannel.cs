@@ -5,7 +5,7 @@ namespace StreetDash;
 
 /// <summary>
 /// Commands for window tests, one per line on standard input: "state", "runner", "frames", "shot PATH", "fullscreen",
-/// "ageless", "sprint" (a long sprint for the runner),
+/// "ageless", "sprint" (a long sprint for the runner), "hush" (no footfalls or wind from then on),
 /// "ui PATH" (where an interface element lies and whether it takes presses), "text PATH" (what a text shows),
 /// "compare PATH PATH" (see <see cref="RenderComparison"/>),
 /// "sounds" (a line for every effect played from then on), "audio music=M effects=E muted=0|1" (the levels),
@@ -35,6 +35,7 @@ public sealed class ControlChannel
             if (line == "state") state.Report(host);
             else if (line == "runner") state.ReportRunner(host);
             else if (line == "ageless") SetAgeless(state);
+            else if (line == "hush") Hush(host, state);
             else if (line == "sprint") Sprint(state);
             else if (line.StartsWith("ui ", StringComparison.Ordinal)) state.ReportElement(host, line[3..].Trim());
             else if (line.StartsWith("text ", StringComparison.Ordinal)) state.ReportText(host, line[5..].Trim());
@@ -61,6 +62,14 @@ public sealed class ControlChannel
         var runner = Game.runner.Controller.instace;
         runner?.Sprint(16f, 120f);
         state.Line(runner != null ? "sprint on" : "sprint none");
+    }
+
+    // The footfalls and the wind stop for the rest of the session, so a test hears one effect alone.
+    private static void Hush(DesktopHost host, StateReporter state)
+    {
+        var sounds = host.World.FindComponent<Game.feel.RunSounds>();
+        if (sounds != null) sounds.Enabled = false;
+        state.Line(sounds != null ? "hush on" : "hush none");
     }
 
     private static void SetAgeless(StateReporter state)

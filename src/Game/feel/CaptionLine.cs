@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.Ui;
+using Game.powerups;
 
 namespace Game.feel;
 
@@ -18,6 +19,7 @@ public sealed class CaptionLine : Component
     public float seconds = 2.5f;
 
     private double _until = double.NegativeInfinity;
+    private readonly Dictionary<string, string> _ended = new(StringComparer.Ordinal);
 
     protected override void OnCreated() => instance = this;
 
@@ -36,6 +38,18 @@ public sealed class CaptionLine : Component
         text.text = line;
         _until = Time.Elapsed + seconds;
         if (back != null && !back.ActiveSelf) back.SetActive(true);
+    }
+
+    /// <summary>The caption of <paramref name="kind"/> running out: its spoken name (or display label) and "ran out".</summary>
+    public string EndedText(PowerUpBehaviour kind)
+    {
+        if (!_ended.TryGetValue(kind.Name, out var text))
+        {
+            var d = PowerUpBook.Of(World)?.Find(kind);
+            string label = d == null ? kind.Name : d.spokenName.Length > 0 ? d.spokenName : d.hudLabel.Trim();
+            _ended[kind.Name] = text = "[" + label + " ran out]";
+        }
+        return text;
     }
 
     protected override void OnStep()

@@ -11,14 +11,13 @@ namespace Game.feel;
 /// </summary>
 public static class MeaningCues
 {
-    private static readonly Dictionary<string, string> EndedTexts = new(StringComparer.Ordinal);
     private static readonly string[] SaveMeTexts = MakeSaveMe(9);
 
     /// <summary>The power-up <paramref name="kind"/> ran out (not when a new run clears it).</summary>
     public static void PowerUpEnded(World world, PowerUpBehaviour kind)
     {
         SoundManager.instance?.PlayingSound("PowerDown");
-        CaptionLine.Of(world)?.Say(EndedText(world, kind));
+        if (CaptionLine.Of(world) is { } line) line.Say(line.EndedText(kind));
     }
 
     /// <summary>The save-me countdown shows <paramref name="seconds"/> whole seconds left.</summary>
@@ -27,21 +26,6 @@ public static class MeaningCues
         if (seconds <= 0) return;
         SoundManager.instance?.PlayingSound("Tick");
         CaptionLine.Of(world)?.Say(SaveMeTexts[Math.Min(seconds, SaveMeTexts.Length - 1)]);
-    }
-
-    /// <summary>The caption of <paramref name="kind"/> running out: its spoken name (or display label) and "ran out".</summary>
-    public static string EndedText(World world, PowerUpBehaviour kind)
-    {
-        lock (EndedTexts)
-        {
-            if (!EndedTexts.TryGetValue(kind.Name, out var text))
-            {
-                var d = PowerUpBook.Of(world)?.Find(kind);
-                string label = d == null ? kind.Name : d.spokenName.Length > 0 ? d.spokenName : d.hudLabel.Trim();
-                EndedTexts[kind.Name] = text = "[" + label + " ran out]";
-            }
-            return text;
-        }
     }
 
     private static string[] MakeSaveMe(int top)

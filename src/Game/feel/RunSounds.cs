@@ -39,6 +39,11 @@ public sealed class RunSounds : Component
         SoundManager.instance?.PlayingSound("Footstep", 1f, stepVolumeSlow + (stepVolumeFast - stepVolumeSlow) * t);
     }
 
+    protected override void OnDisabled()
+    {
+        if (wind != null && wind.IsPlaying) wind.Stop();
+    }
+
     /// <summary>0 at the slow speed or below, 1 at the fast speed or above.</summary>
     public float Loudness(float speed) => Math.Clamp((speed - slowSpeed) / MathF.Max(fastSpeed - slowSpeed, 1e-3f), 0f, 1f);
 
