@@ -24,5 +24,6 @@ public static class SharedInstances
         AdNetwork.Clear();
         RunRequests.Source = null;
         RunRequests.Observer = null;
+        Game.missions.RunEvents.Forget();
     }
 }

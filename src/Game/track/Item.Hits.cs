@@ -42,6 +42,7 @@ public sealed partial class Item
 
     private void PickupEnding()
     {
+        Game.missions.RunEvents.PowerUpTaken(typeItem);
         PlaySound(pickupSound);
         HideObj();
         initEffect(effectHit);
@@ -54,8 +55,9 @@ public sealed partial class Item
         if (run != null)
         {
             var runner = Controller.instace;
-            if (runner != null && runner.isMultiply) run.coin += scoreAdd * run.multiplyValue;
-            else run.coin += scoreAdd;
+            float amount = runner != null && runner.isMultiply ? scoreAdd * run.multiplyValue : scoreAdd;
+            run.coin += amount;
+            Game.missions.RunEvents.CoinTaken(amount);
         }
         initEffect(effectHit);
         HideObj();
@@ -67,7 +69,11 @@ public sealed partial class Item
         var run = GameAttribute.gameAttribute;
         if (run == null || run.ageless) return;
         var runner = Controller.instace;
-        if (runner == null || !runner.PowerUpTakesHit()) run.life -= decreaseLife;
+        if (runner == null || !runner.PowerUpTakesHit())
+        {
+            run.life -= decreaseLife;
+            Game.missions.RunEvents.ObstacleHit(typeItem);
+        }
         else HideObj();
         run.ActiveShakeCamera();
         RunFeedback.Of(World)?.Hit();
