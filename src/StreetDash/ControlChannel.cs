@@ -4,7 +4,7 @@ using Engine.Desktop;
 namespace StreetDash;
 
 /// <summary>
-/// Commands for window tests, one per line on standard input: "state", "runner", "frames", "shot PATH", "fullscreen",
+/// Commands for window tests, one per line on standard input: "state", "runner", "camera", "frames", "shot PATH", "fullscreen",
 /// "ageless", "sprint" (a long sprint for the runner), "hush" (no footfalls or wind from then on),
 /// "ui PATH" (where an interface element lies and whether it takes presses), "text PATH" (what a text shows),
 /// "compare PATH PATH" (see <see cref="RenderComparison"/>),
@@ -34,6 +34,7 @@ public sealed class ControlChannel
         {
             if (line == "state") state.Report(host);
             else if (line == "runner") state.ReportRunner(host);
+            else if (line == "camera") state.ReportCamera(host);
             else if (line == "ageless") SetAgeless(state);
             else if (line == "hush") Hush(host, state);
             else if (line == "sprint") Sprint(state);
@@ -67,9 +68,11 @@ public sealed class ControlChannel
     // The footfalls and the wind stop for the rest of the session, so a test hears one effect alone.
     private static void Hush(DesktopHost host, StateReporter state)
     {
-        var sounds = host.World.FindComponent<Game.feel.RunSounds>();
-        if (sounds != null) sounds.Enabled = false;
-        state.Line(sounds != null ? "hush on" : "hush none");
+        var all = new List<Game.feel.RunSounds>();
+        host.World.FindComponents(all);
+        foreach (var sounds in all) sounds.Enabled = false;
+        // Hushed already or not, each is switched off; the line only says the command was taken.
+        state.Line("hush on");
     }
 
     private static void SetAgeless(StateReporter state)

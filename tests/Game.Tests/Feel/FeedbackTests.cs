@@ -103,6 +103,27 @@ public class FeedbackTests
         Assert.Equal("", line.Shown);
     }
 
+    [Fact]
+    public void The_coin_counter_swells_when_a_coin_is_counted_and_settles_back()
+    {
+        var rig = Rig(out _);
+        var counter = rig.World.CreateObject("counter");
+        var text = counter.AddComponent<UiText>();
+        counter.AddComponent<CounterPulse>();
+        rig.Host.Step(3);
+        Assert.Equal(1f, text.Grow);
+        Coin(rig).ItemGet();
+        float top = 1f;
+        for (int i = 0; i < 10; i++)
+        {
+            rig.Host.Step();
+            top = MathF.Max(top, text.Grow);
+        }
+        Assert.True(top > 1.2f, $"grew to {top}");
+        rig.Host.Step(10);
+        Assert.Equal(1f, text.Grow, 3);
+    }
+
     private static RunnerRig Rig(out MeshRenderer part)
     {
         var rig = new RunnerRig();
