@@ -90,9 +90,7 @@ public class ControlsWindowTests
         Assert.Equal("1", Poll(p, r => true, 5)["paused"]);
 
         // Back to the title with the pause screen's Exit, then Escape asks (on No), Left goes to "Yes" and Enter quits.
-        var exit = WaitShown(p, "RunScreens/Pause/Panel/Exit", 10);
-        Artifacts.Click(window, exit[0] + exit[2] / 2, exit[1] + exit[3] / 2);
-        WaitShown(p, "TitleCanvas/Play", 20);
+        ExitFromPause(p, window);
         Press("Escape");
         WaitShown(p, "QuitCanvas/Panel/Yes", 10);
         Shot(p, "controls-quit-question.png");

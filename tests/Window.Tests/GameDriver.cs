@@ -33,6 +33,27 @@ public static class GameDriver
         Artifacts.Click(window, r[0] + r[2] / 2, r[1] + r[3] / 2);
     }
 
+    /// <summary>The pause screen's Exit, with Yes to leaving the run's coins when it asks; back on the title.</summary>
+    public static void ExitFromPause(DemoProcess p, string window)
+    {
+        ClickWhenShown(p, window, "RunScreens/Pause/Panel/Exit", 10);
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (true)
+        {
+            p.Send("ui RunScreens/ExitQuestion/Panel/Yes");
+            if (p.WaitFor("ui RunScreens/ExitQuestion/Panel/Yes ").EndsWith(" shown=1", StringComparison.Ordinal))
+            {
+                ClickWhenShown(p, window, "RunScreens/ExitQuestion/Panel/Yes", 5);
+                break;
+            }
+            p.Send("ui TitleCanvas/Play");
+            if (p.WaitFor("ui TitleCanvas/Play ").EndsWith(" shown=1", StringComparison.Ordinal)) break;
+            if (DateTime.UtcNow > until) throw new TimeoutException("Exit led neither to the title nor to its question");
+            Thread.Sleep(50);
+        }
+        WaitShown(p, "TitleCanvas/Play", 20);
+    }
+
     /// <summary>Asks for the runner's line until it matches.</summary>
     public static DemoState Poll(DemoProcess p, Func<DemoState, bool> match, int seconds)
     {
