@@ -3,6 +3,24 @@ namespace Window.Tests;
 /// <summary>Plays the game in a child process as a person would, reading its answers on the control channel.</summary>
 public static class GameDriver
 {
+    /// <summary>
+    /// Runs <paramref name="play"/> on a fresh launch (its own data folder, the given options besides, the window in
+    /// focus), with the process and its window's id; the data folder goes afterwards.
+    /// </summary>
+    public static void OnFreshLaunch(string options, Action<DemoProcess, string> play)
+    {
+        var data = Directory.CreateTempSubdirectory("streetdash-fresh-").FullName;
+        try
+        {
+            using var p = new DemoProcess($"--control {options} --data \"{data}\"");
+            p.WaitFor("state ");
+            var window = p.Window();
+            Artifacts.XDoTool($"windowfocus --sync {window}");
+            play(p, window);
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
     /// <summary>A short real hold, as a finger on a key gives.</summary>
     public static void Press(string key)
     {
