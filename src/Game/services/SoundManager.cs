@@ -24,6 +24,15 @@ public sealed class SoundManager : Component
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private CameraView? _listener;
 
+    // The list holds every voice of the synthesizer: data may bind a name to a clip of its own, the rest come
+    // from the registered assets, so a new voice needs no line here or in the scene.
+    protected override void OnCreated()
+    {
+        foreach (var name in SoundSynth.Names)
+            if (FindSound(name) == sound_List.Count && World.Assets.TryGet<AudioClip>(SoundSynth.AssetOf(name), out var clip))
+                sound_List.Add(new SoundGroup { soundName = name, audioClip = clip });
+    }
+
     protected override void OnStarted()
     {
         instance = this;
@@ -33,6 +42,9 @@ public sealed class SoundManager : Component
     /// <summary>Plays the effect bound to the name once, at full loudness where the camera is.</summary>
     public void PlayingSound(string _soundName)
     {
+        // Under test a name no voice makes is a fault of the caller, not a quiet miss.
+        if (World.RethrowErrors && !SoundSynth.Has(_soundName))
+            throw new InvalidOperationException($"sound '{_soundName}' is no voice of the synthesizer (known: {string.Join(", ", SoundSynth.Names)})");
         int index = FindSound(_soundName);
         if (index >= sound_List.Count)
         {

@@ -45,7 +45,7 @@ internal sealed class RunnerRig
         Camera = cam.AddComponent<CameraFollow>();
         cam.AddComponent<Engine.Rendering.CameraView>();
         Sound = w.CreateObject("sound").AddComponent<SoundManager>();
-        foreach (var name in new[] { "Step", "Roll", "Jump", "GetCoin", "HitOBJ", "GetItem" })
+        foreach (var name in SoundSynth.Names)
             Sound.sound_List.Add(new SoundManager.SoundGroup { soundName = name, audioClip = new Engine.Audio.AudioClip(name, new short[8], 8000) });
         Screens = w.CreateObject("screens").AddComponent<PlayGuiManager>();
         Screens.Died += () => Deaths++;
