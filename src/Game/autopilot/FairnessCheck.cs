@@ -33,7 +33,6 @@ public sealed partial class FairnessCheck
     /// <summary>Loads the game from <paramref name="assets"/>; checks <paramref name="patterns"/> (named by <paramref name="files"/>) or, without them, the shipped ones.</summary>
     public FairnessCheck(string assets, IReadOnlyList<string> files, IReadOnlyList<PatternSystem.SetItem>? patterns = null)
     {
-        SharedInstances.Forget();
         _host = new TestHost(1);
         GameScene.Register(_host.World, assets);
         GameScene.LoadNow(_host.World, SceneEnum.Game);
@@ -129,6 +128,7 @@ public sealed partial class FairnessCheck
     // Runs `count` floors of the chain from `first`; the first hit, as a chain index and the row of what was hit.
     private Hit? Run(int[] chain, int first, int count, float speed, int fps, bool coins)
     {
+        _host.World.MakeCurrent();
         _host.FrameTime = 1f / fps;
         var pilot = new Autopilot(_host.World, MinGap) { CollectsCoins = coins };
         RunRequests.Source = pilot;

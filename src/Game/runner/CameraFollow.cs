@@ -11,7 +11,12 @@ namespace Game.runner;
 /// </summary>
 public sealed class CameraFollow : Component
 {
-    public static CameraFollow? instace;
+    /// <summary>The running world's CameraFollow; set by the one that starts in it.</summary>
+    public static CameraFollow? instace
+    {
+        get => World.Current?.Services.Get<CameraFollow>();
+        set => World.Current?.Services.Set(value);
+    }
 
     public SceneObject? target;
     public float angle = 15f;
@@ -32,7 +37,7 @@ public sealed class CameraFollow : Component
         _shakes!.Reserve(2);
     }
 
-    protected override void OnStarted() => instace = this;
+    protected override void OnStarted() => World.Services.Set(this);
 
     protected override void OnStep() => Follow();
 

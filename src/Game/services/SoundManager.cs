@@ -16,7 +16,12 @@ public sealed class SoundManager : Component
         public string soundName = "";
     }
 
-    public static SoundManager? instance;
+    /// <summary>The running world's SoundManager; set by the one that starts in it.</summary>
+    public static SoundManager? instance
+    {
+        get => World.Current?.Services.Get<SoundManager>();
+        set => World.Current?.Services.Set(value);
+    }
 
     public AudioSource? bgmSound;
     public List<SoundGroup> sound_List = new();
@@ -35,7 +40,7 @@ public sealed class SoundManager : Component
 
     protected override void OnStarted()
     {
-        instance = this;
+        World.Services.Set(this);
         StartTask("StartBGM", StartBGM());
     }
 

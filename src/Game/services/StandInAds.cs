@@ -54,7 +54,7 @@ public sealed partial class StandInAds : Component, IAdNetwork
     {
         _ = InterstitialLoaded;
         _ = VideoLoaded;
-        AdNetwork.Current = this;
+        AdNetwork.Install(World, this);
         panel?.Show(false);
         banner?.Show(false);
     }
@@ -62,7 +62,7 @@ public sealed partial class StandInAds : Component, IAdNetwork
     protected override void OnDestroyed()
     {
         if (IsShowing) World.Time.Held = false;
-        AdNetwork.Release(this);
+        AdNetwork.Release(World, this);
     }
 
     public void Initialize(string appId) => AppId = appId;

@@ -15,7 +15,12 @@ namespace Game.ui;
 /// </summary>
 public sealed partial class PlayGuiManager : Component
 {
-    public static PlayGuiManager? instace;
+    /// <summary>The running world's PlayGuiManager; set by the one that starts in it.</summary>
+    public static PlayGuiManager? instace
+    {
+        get => World.Current?.Services.Get<PlayGuiManager>();
+        set => World.Current?.Services.Set(value);
+    }
 
     public UiText? goldText;
     public UiText? scoreText;
@@ -49,7 +54,7 @@ public sealed partial class PlayGuiManager : Component
         _showResult ??= ShowResult;
         HiddenAllGroup();
         ClickOnRestartButton();
-        instace = this;
+        World.Services.Set(this);
     }
 
     protected override void OnStep()
@@ -132,6 +137,8 @@ public sealed partial class PlayGuiManager : Component
         }
     }
 
+    // The run's own parts: its state, the runner, the street with its pooled buildings and items, the camera. The
+    // legacy HUD is left out: it shows nothing of the run, and its reset is skipped when it is not there.
     // A runner destroyed by the exit button still stands in its shared field until the next one is spawned.
     private static bool RunPartsExist() =>
         GameAttribute.gameAttribute != null
@@ -139,8 +146,7 @@ public sealed partial class PlayGuiManager : Component
         && Building.instance != null
         && Item.instance != null
         && CameraFollow.instace != null
-        && PatternSystem.instance != null
-        && GUIManager.instance != null;
+        && PatternSystem.instance != null;
 
     /// <summary>Leaves the run for the title screen; the run's coins count only if its result was shown.</summary>
     public void ClickOnExitButton()

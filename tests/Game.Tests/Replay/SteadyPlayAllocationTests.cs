@@ -29,7 +29,6 @@ public class SteadyPlayAllocationTests
     [Fact]
     public void Once_runs_deaths_revivals_and_restarts_have_each_happened_the_frames_of_play_allocate_nothing()
     {
-        Runner.RunnerRig.ForgetSharedInstances();
         var store = new MemoryPreferenceStore();
         store.SetInt("Coin", 1_000_000);
         var world = new World(new DiagnosticLog(), 5) { RethrowErrors = true, Audio = new SilentAudio(), Preferences = store };

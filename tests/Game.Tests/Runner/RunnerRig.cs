@@ -32,7 +32,6 @@ internal sealed class RunnerRig
 
     public RunnerRig(float frameTime = 1f / 60f, bool start = true, bool keys = true, bool touch = false)
     {
-        ForgetSharedInstances();
         Host = new TestHost(7, frameTime);
         var w = Host.World;
         var floor = w.CreateObject("floor");
@@ -90,5 +89,4 @@ internal sealed class RunnerRig
     }
 
     // Shared instances outlive a test's world; a fresh rig must not reach into the last one.
-    public static void ForgetSharedInstances() => SharedInstances.Forget();
 }

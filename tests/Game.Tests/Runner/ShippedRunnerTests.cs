@@ -20,7 +20,6 @@ public class ShippedRunnerTests
 
     internal static (TestHost Host, SceneDataResult Data) Load()
     {
-        RunnerRig.ForgetSharedInstances();
         var host = new TestHost(3);
         GameScene.RegisterAssets(host.World);
         var folder = SceneDataLoader.FindAssetFolder() ?? throw new DirectoryNotFoundException("assets");

@@ -129,7 +129,6 @@ public class MenuFlowTests
         home.ShopButtonClick();
         Assert.Equal((true, (Action?)null), Assert.Single(prompt.Asked));
         Assert.True(Obj("CharacterShop").ActiveSelf && !Obj("TitleCanvas").ActiveSelf);
-        RatePrompt.Current = null;
     }
 
     [Fact]

@@ -26,8 +26,6 @@ internal sealed class ScreensRig
 
     public ScreensRig(int storedCoins = 0, int bestScore = 0, ulong seed = 5)
     {
-        StreetScene.ClearShared();
-        RunnerRig.ForgetSharedInstances();
         Host = new TestHost(seed);
         Painter = Host.UseGui(1280, 720);
         Host.Preferences.SetInt("Coin", storedCoins);
