@@ -24,6 +24,7 @@ public sealed class CommandLine
     public string? ReplayPath;
     public bool CheckData;
     public string? CheckDataFolder;
+    public bool Strict;
     public bool Verbose;
 
     /// <summary>
@@ -61,12 +62,13 @@ public sealed class CommandLine
         Value("--minutes", "N", "play N minutes of game time, then exit (default 1; N may have a fraction)", (o, v) =>
             double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out o.Minutes) && o.Minutes > 0),
         Value("--replay", "FILE", "play back the replay in FILE (in the window, or with --headless without one)", (o, v) => { o.ReplayPath = Path.GetFullPath(v); return true; }),
-        new("--check-data", "[DIR]", "check the data files of the asset folder (or of DIR) and exit", (o, v) =>
+        new("--check-data", "[DIR]", "check the data files of the repository's assets (or of DIR) and exit", (o, v) =>
         {
             o.CheckData = true;
             o.CheckDataFolder = v;
             return true;
         }),
+        Switch("--strict", "with --check-data: the patterns' designing rules are faults, not warnings", o => o.Strict = true),
     };
 
     /// <summary>The options, or null with <paramref name="error"/> set when an argument is not understood.</summary>

@@ -19,7 +19,7 @@ if (options.Help || options.Version)
     return 0;
 }
 if (options.IconPath != null) return ImageFile.SavePng(GameIcon.Paint(), options.IconPath) ? 0 : 73;
-if (options.CheckData) return DataCheck.Run(options.CheckDataFolder, Console.Out);
+if (options.CheckData) return DataCheck.Run(options.CheckDataFolder, Console.Out, options.Strict);
 if (options.Headless) return HeadlessRun.Start(options, Console.Out, Console.Error);
 
 // Progress and the log live in the user's data folder (or the one a test names with --data).

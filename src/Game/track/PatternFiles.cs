@@ -26,9 +26,10 @@ public sealed class PatternFiles : Component
 
     /// <summary>
     /// Reads the patterns <paramref name="system"/> would get from <paramref name="folder"/> (relative to
-    /// <paramref name="assetFolder"/>), adding every fault to <paramref name="faults"/>; null when the folder is missing.
+    /// <paramref name="assetFolder"/>), adding every fault to <paramref name="faults"/> and every broken designing
+    /// rule to the <paramref name="lint"/>; null when the folder is missing.
     /// </summary>
-    public static PatternBook? Check(PatternSystem system, string folder, string? assetFolder, List<PatternFileException> faults)
+    public static PatternBook? Check(PatternSystem system, string folder, string? assetFolder, List<PatternFileException> faults, PatternLint? lint = null)
     {
         var path = Path.IsPathRooted(folder) || assetFolder == null ? folder : Path.Combine(assetFolder, folder);
         if (!Directory.Exists(path))
@@ -37,7 +38,7 @@ public sealed class PatternFiles : Component
             return null;
         }
         var book = PatternBook.Check(path, Names(system.item_Pref), Names(system.building_Pref), faults,
-            Or31(system.defaultPosItem_Left.Count), Or8(system.defaultPosBuilding_Left.Count), Or8(system.defaultPosBuilding_Right.Count));
+            Or31(system.defaultPosItem_Left.Count), Or8(system.defaultPosBuilding_Left.Count), Or8(system.defaultPosBuilding_Right.Count), lint);
         if (book.Items.Count > 0 && system.defaulPattern >= book.Items.Count)
             faults.Add(new PatternFileException(PatternBook.Shown(path, Path.Combine(path, "items")) + "/", 0,
                 "defaulPattern " + system.defaulPattern + " names no item pattern (0 to " + (book.Items.Count - 1) + ")"));
