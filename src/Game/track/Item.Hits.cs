@@ -65,7 +65,11 @@ public sealed partial class Item
         var run = GameAttribute.gameAttribute;
         if (run == null || run.ageless) return;
         var runner = Controller.instace;
-        if (runner == null || !runner.PowerUpTakesHit()) run.life -= decreaseLife;
+        if (runner == null || !runner.PowerUpTakesHit())
+        {
+            run.life -= decreaseLife;
+            if (World.Services.Get<ObstacleHits>() is { } hits) hits.Last = this;
+        }
         else HideObj();
         run.ActiveShakeCamera();
     }
