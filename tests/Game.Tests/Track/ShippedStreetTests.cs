@@ -45,8 +45,9 @@ public class ShippedStreetTests
     public void Every_shipped_pattern_file_reads_without_a_fault()
     {
         var (host, street) = StreetScene.Load();
-        var book = PatternBook.Read(Path.Combine(StreetScene.Assets, "patterns"),
-            street.item_Pref.Select(t => t.Name).ToList(), street.building_Pref.Select(t => t.Name).ToList());
+        var faults = new List<PatternFileException>();
+        var book = PatternFiles.Check(street, "patterns", StreetScene.Assets, faults)!;
+        Assert.Empty(faults.Select(f => f.Message));
         Assert.True(book.Items.Count >= 12 && book.Buildings.Count >= 4);
         Assert.NotNull(host);
     }
