@@ -78,7 +78,22 @@ public static class DataCheck
         int files = result.Files.Count;
         var patternFaults = new List<PatternFileException>();
         foreach (var root in result.Objects) files += CheckPatterns(root, assetFolder, patternFaults, warnings);
+        foreach (var root in result.Objects) files += CheckMissions(root, assetFolder, patternFaults);
         foreach (var f in patternFaults) faults.Add(f.File, f.Line, f.Fault);
+        return files;
+    }
+
+    private static int CheckMissions(SceneObject obj, string assetFolder, List<PatternFileException> faults)
+    {
+        int files = 0;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Game.missions.MissionBoard board) continue;
+            Game.missions.MissionBoard.Check(board.table, assetFolder, faults);
+            files++;
+        }
+        foreach (var child in obj.Children) files += CheckMissions(child, assetFolder, faults);
         return files;
     }
 

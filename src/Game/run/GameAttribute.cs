@@ -50,6 +50,7 @@ public sealed class GameAttribute : Component
     public void Reset()
     {
         RunRequests.Observer?.RunStarting(World);
+        Game.missions.RunEvents.RunStarted();
         distance = 0f;
         coin = 0f;
         revivalCount = 0;
@@ -77,6 +78,7 @@ public sealed class GameAttribute : Component
         deleyDetect = false;
         revivalCount += 1;
         RunRequests.Observer?.Revived();
+        Game.missions.RunEvents.Revived();
         ResetWorld();
     }
 
