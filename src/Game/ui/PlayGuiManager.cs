@@ -115,13 +115,13 @@ public sealed partial class PlayGuiManager : Component
     /// <summary>Waits for every part of a run to exist, then resets the run; kept, as every new run starts it.</summary>
     public TaskRoutine ResetGame()
     {
-        _resets ??= new RoutineSet<RunReset>(() => new RunReset());
+        _resets ??= new RoutineSet<RunReset>(() => new RunReset(this));
         return _resets.Idle();
     }
 
     private RoutineSet<RunReset>? _resets;
 
-    private sealed class RunReset : TaskRoutine
+    private sealed class RunReset(PlayGuiManager screens) : TaskRoutine
     {
         private bool _done;
 
@@ -131,7 +131,9 @@ public sealed partial class PlayGuiManager : Component
         {
             wait = Wait.NextFrame;
             if (_done) return false;
-            if (!RunPartsExist()) return true;
+            // The screens themselves are a part: a run shown on them starts in a frame's tasks, never in the
+            // middle of the click that opened the game screen.
+            if (!screens.IsStarted || !RunPartsExist()) return true;
             GameAttribute.gameAttribute!.Reset();
             _done = true;
             return true;
