@@ -23,7 +23,7 @@ public sealed partial class GameController : Component
         set => World.Current?.Services.Set(value);
     }
 
-    public PatternSystem? patSysm;
+    [DataOptional] public PatternSystem? patSysm;
     public CameraFollow? cameraFol;
     [DataRange(0, 1000000, AboveMin = true)]
     public float speedAddEveryDistance = 300f;
