@@ -45,3 +45,13 @@ public sealed class WorldServices
         return made;
     }
 }
+
+/// <summary>The running world's service of a type: what the game's static accessors read and write.</summary>
+public static class CurrentPart<T> where T : class
+{
+    public static T? Value
+    {
+        get => World.Current?.Services.Get<T>();
+        set => World.Current?.Services.Set(value);
+    }
+}

@@ -72,6 +72,13 @@ public sealed partial class FairnessCheck
         return files;
     }
 
+    /// <summary>The street's building patterns, in the order of their files ("buildings/*.txt").</summary>
+    public IReadOnlyList<PatternSystem.SetBuilding> BuildingPatterns => _street.patternBuilding;
+
+    /// <summary>The building template a building slot's number places; null for an empty slot.</summary>
+    public Engine.Scene.SceneObject? BuildingOf(int number)
+        => number >= 1 && number <= _street.building_Pref.Count ? _street.building_Pref[number - 1] : null;
+
     /// <summary>The patterns checked, in the order of their files.</summary>
     public IReadOnlyList<PatternSystem.SetItem> Patterns => _patterns;
 

@@ -24,11 +24,7 @@ public sealed class RecordsScreen : Component
     }
 
     /// <summary>The running world's RecordsScreen; set by the one that starts in it.</summary>
-    public static RecordsScreen? instance
-    {
-        get => World.Current?.Services.Get<RecordsScreen>();
-        set => World.Current?.Services.Set(value);
-    }
+    public static RecordsScreen? instance { get => CurrentPart<RecordsScreen>.Value; set => CurrentPart<RecordsScreen>.Value = value; }
 
     public UiGroup? screen;
     public UiText? empty;

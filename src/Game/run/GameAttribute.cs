@@ -10,11 +10,7 @@ namespace Game.run;
 public sealed class GameAttribute : Component
 {
     /// <summary>The running world's GameAttribute; set by the one that starts in it.</summary>
-    public static GameAttribute? gameAttribute
-    {
-        get => World.Current?.Services.Get<GameAttribute>();
-        set => World.Current?.Services.Set(value);
-    }
+    public static GameAttribute? gameAttribute { get => CurrentPart<GameAttribute>.Value; set => CurrentPart<GameAttribute>.Value = value; }
 
     [DataRange(0, 1000, AboveMin = true)]
     public float starterSpeed = 5f;

@@ -17,11 +17,7 @@ namespace Game.run;
 public sealed partial class GameController : Component
 {
     /// <summary>The running world's GameController; set by the one that starts in it.</summary>
-    public static GameController? instace
-    {
-        get => World.Current?.Services.Get<GameController>();
-        set => World.Current?.Services.Set(value);
-    }
+    public static GameController? instace { get => CurrentPart<GameController>.Value; set => CurrentPart<GameController>.Value = value; }
 
     [DataOptional] public PatternSystem? patSysm;
     public CameraFollow? cameraFol;

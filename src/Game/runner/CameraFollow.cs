@@ -13,11 +13,7 @@ namespace Game.runner;
 public sealed class CameraFollow : Component
 {
     /// <summary>The running world's CameraFollow; set by the one that starts in it.</summary>
-    public static CameraFollow? instace
-    {
-        get => World.Current?.Services.Get<CameraFollow>();
-        set => World.Current?.Services.Set(value);
-    }
+    public static CameraFollow? instace { get => CurrentPart<CameraFollow>.Value; set => CurrentPart<CameraFollow>.Value = value; }
 
     [DataOptional] public SceneObject? target;
     public float angle = 15f;

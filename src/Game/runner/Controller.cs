@@ -18,11 +18,7 @@ namespace Game.runner;
 public sealed partial class Controller : Component
 {
     /// <summary>The running world's Controller; set by the one that starts in it.</summary>
-    public static Controller? instace
-    {
-        get => World.Current?.Services.Get<Controller>();
-        set => World.Current?.Services.Set(value);
-    }
+    public static Controller? instace { get => CurrentPart<Controller>.Value; set => CurrentPart<Controller>.Value = value; }
 
     /// <summary>The lane the runner stands in or is heading for.</summary>
     public enum Position { Middle = 0, Left = 1, Right = 2 }

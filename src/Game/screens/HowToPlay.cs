@@ -14,11 +14,7 @@ namespace Game.screens;
 public sealed class HowToPlay : Component
 {
     /// <summary>The running world's HowToPlay; set by the one that starts in it.</summary>
-    public static HowToPlay? instance
-    {
-        get => World.Current?.Services.Get<HowToPlay>();
-        set => World.Current?.Services.Set(value);
-    }
+    public static HowToPlay? instance { get => CurrentPart<HowToPlay>.Value; set => CurrentPart<HowToPlay>.Value = value; }
 
     public UiGroup? card;
     /// <summary>The keys line, written from the key bindings each time the card comes up.</summary>

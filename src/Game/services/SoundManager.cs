@@ -17,11 +17,7 @@ public sealed class SoundManager : Component
     }
 
     /// <summary>The running world's SoundManager; set by the one that starts in it.</summary>
-    public static SoundManager? instance
-    {
-        get => World.Current?.Services.Get<SoundManager>();
-        set => World.Current?.Services.Set(value);
-    }
+    public static SoundManager? instance { get => CurrentPart<SoundManager>.Value; set => CurrentPart<SoundManager>.Value = value; }
 
     public AudioSource? bgmSound;
     public List<SoundGroup> sound_List = new();

@@ -11,11 +11,7 @@ namespace Game.settings;
 public sealed class SettingsKeeper : Component
 {
     /// <summary>The running world's SettingsKeeper; set by the one that starts in it.</summary>
-    public static SettingsKeeper? instance
-    {
-        get => World.Current?.Services.Get<SettingsKeeper>();
-        set => World.Current?.Services.Set(value);
-    }
+    public static SettingsKeeper? instance { get => CurrentPart<SettingsKeeper>.Value; set => CurrentPart<SettingsKeeper>.Value = value; }
 
     /// <summary>The frame-rate readout, shown while the setting asks for it.</summary>
     public SceneObject? fpsReadout;

@@ -12,11 +12,7 @@ namespace Game.settings;
 public sealed partial class SettingsScreen : Component
 {
     /// <summary>The running world's SettingsScreen; set by the one that starts in it.</summary>
-    public static SettingsScreen? instance
-    {
-        get => World.Current?.Services.Get<SettingsScreen>();
-        set => World.Current?.Services.Set(value);
-    }
+    public static SettingsScreen? instance { get => CurrentPart<SettingsScreen>.Value; set => CurrentPart<SettingsScreen>.Value = value; }
 
     public UiGroup? screen;
     public UiSlider? music;

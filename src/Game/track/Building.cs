@@ -6,11 +6,7 @@ namespace Game.track;
 public sealed class Building : Component
 {
     /// <summary>The running world's Building; set by the one that starts in it.</summary>
-    public static Building? instance
-    {
-        get => World.Current?.Services.Get<Building>();
-        set => World.Current?.Services.Set(value);
-    }
+    public static Building? instance { get => CurrentPart<Building>.Value; set => CurrentPart<Building>.Value = value; }
 
     public bool buildingActive;
     public int buildIndex;

@@ -13,11 +13,7 @@ namespace Game.track;
 public sealed partial class Item : Component
 {
     /// <summary>The running world's Item; set by the one that starts in it.</summary>
-    public static Item? instance
-    {
-        get => World.Current?.Services.Get<Item>();
-        set => World.Current?.Services.Set(value);
-    }
+    public static Item? instance { get => CurrentPart<Item>.Value; set => CurrentPart<Item>.Value = value; }
 
     public enum TypeItem { Null = 0, Coin = 1, Obstacle = 2, Obstacle_Roll = 3, ItemJump = 4, ItemSprint = 5, ItemMagnet = 6, ItemMultiply = 7, Moving_Obstacle = 8, PowerUp = 9 }
 

@@ -12,11 +12,7 @@ namespace Game.track;
 public sealed partial class PatternSystem : Component
 {
     /// <summary>The running world's PatternSystem; set by the one that starts in it.</summary>
-    public static PatternSystem? instance
-    {
-        get => World.Current?.Services.Get<PatternSystem>();
-        set => World.Current?.Services.Set(value);
-    }
+    public static PatternSystem? instance { get => CurrentPart<PatternSystem>.Value; set => CurrentPart<PatternSystem>.Value = value; }
 
     [DataRange(0, 1000)]
     public int defaulPattern;

@@ -19,11 +19,7 @@ namespace Game.ui;
 public sealed partial class GUIManager : Component
 {
     /// <summary>The running world's GUIManager; set by the one that starts in it.</summary>
-    public static GUIManager? instance
-    {
-        get => World.Current?.Services.Get<GUIManager>();
-        set => World.Current?.Services.Set(value);
-    }
+    public static GUIManager? instance { get => CurrentPart<GUIManager>.Value; set => CurrentPart<GUIManager>.Value = value; }
 
     public bool isPreview;
     public ScreenText?[] guiTextArr = Array.Empty<ScreenText?>();

@@ -17,11 +17,7 @@ namespace Game.ui;
 public sealed partial class PlayGuiManager : Component
 {
     /// <summary>The running world's PlayGuiManager; set by the one that starts in it.</summary>
-    public static PlayGuiManager? instace
-    {
-        get => World.Current?.Services.Get<PlayGuiManager>();
-        set => World.Current?.Services.Set(value);
-    }
+    public static PlayGuiManager? instace { get => CurrentPart<PlayGuiManager>.Value; set => CurrentPart<PlayGuiManager>.Value = value; }
 
     public UiText? goldText;
     public UiText? scoreText;

@@ -22,11 +22,7 @@ public sealed class ScenesManager : Component
     }
 
     /// <summary>The running world's ScenesManager; set by the one that starts in it.</summary>
-    public static ScenesManager? instance
-    {
-        get => World.Current?.Services.Get<ScenesManager>();
-        set => World.Current?.Services.Set(value);
-    }
+    public static ScenesManager? instance { get => CurrentPart<ScenesManager>.Value; set => CurrentPart<ScenesManager>.Value = value; }
 
     public List<Scene> scenes = new();
     public SceneEnum start;
