@@ -10,35 +10,47 @@ namespace Game.replay;
 /// Replays in the windowed game: every run is recorded and kept by a <see cref="ReplayStore"/>, and a replay
 /// can be watched in the running game (the title's "Watch best run", or one named at start). While one is
 /// watched the game runs on a copy of the recorded progress, so nothing the watched run does is stored;
-/// a few seconds after it ends the title comes back with the player's own progress.
+/// a few seconds after it ends the title comes back with the player's own progress. The room belongs to the
+/// world that records; calls without a world act on the running world's room.
 /// </summary>
 public static class ReplayRoom
 {
     /// <summary>Frames the end of a watched run stays on screen before the title returns.</summary>
     public const int EndFrames = 180;
 
-    private static World? _world;
-    private static ReplayRecorder? _recorder;
-    private static ReplayPlayer? _player;
-    private static Replay? _waiting;
-    private static IPreferenceStore? _own;
-    private static int _endFrames;
+    private sealed class Room(World world, ReplayStore store)
+    {
+        public readonly World World = world;
+        public readonly ReplayStore Store = store;
+        public ReplayRecorder? Recorder;
+        public ReplayPlayer? Player;
+        public Replay? Waiting;
+        public IPreferenceStore? Own;
+        public int EndFrames;
+        public Action<ReplayPlayer>? Ended;
+    }
 
-    public static ReplayStore? Store { get; private set; }
+    private static Room? Current => World.Current?.Services.Get<Room>();
+
+    public static ReplayStore? Store => Current?.Store;
 
     /// <summary>The replay being watched, if any.</summary>
-    public static ReplayPlayer? Watched => _player;
+    public static ReplayPlayer? Watched => Current?.Player;
 
     /// <summary>Called once when a watched replay has played its last frame (the host may report its result).</summary>
-    public static Action<ReplayPlayer>? Ended;
+    public static Action<ReplayPlayer>? Ended
+    {
+        get => Current?.Ended;
+        set { if (Current is { } room) room.Ended = value; }
+    }
 
     /// <summary>Records every run of <paramref name="world"/> into <paramref name="store"/>.</summary>
     public static void Record(World world, ReplayStore store)
     {
-        _world = world;
-        Store = store;
-        _recorder = new ReplayRecorder { Finished = store.Keep };
-        RunRequests.Observer = _recorder;
+        var room = new Room(world, store) { Recorder = new ReplayRecorder { Finished = store.Keep } };
+        world.Services.Set(room);
+        world.MakeCurrent();
+        RunRequests.Observer = room.Recorder;
     }
 
     /// <summary>Plays the kept best run; false (with the reason in the log) when there is none or it cannot be played.</summary>
@@ -47,15 +59,15 @@ public static class ReplayRoom
     /// <summary>Plays the replay kept at <paramref name="path"/> (a record's); false, with the reason in the log, when it cannot be played.</summary>
     public static bool WatchFile(string path)
     {
-        if (_world == null || _player != null) return false;
+        if (Current is not { Player: null } room) return false;
         try
         {
-            Watch(ReplayFile.Load(path));
+            Watch(room, ReplayFile.Load(path));
             return true;
         }
         catch (ReplayFileException e)
         {
-            _world.Log.Warning(e.Message);
+            room.World.Log.Warning(e.Message);
             return false;
         }
     }
@@ -67,8 +79,9 @@ public static class ReplayRoom
     /// </summary>
     public static void WatchWhenReady(Replay replay)
     {
-        _waiting = replay;
-        if (_world != null) _world.FrameTimeSource = _ => LoadingFrameTime;
+        if (Current is not { } room) return;
+        room.Waiting = replay;
+        room.World.FrameTimeSource = _ => LoadingFrameTime;
     }
 
     private const float LoadingFrameTime = 1f / 60f;
@@ -76,22 +89,23 @@ public static class ReplayRoom
     /// <summary>The host's frame is over.</summary>
     public static void FrameEnded()
     {
-        if (_waiting != null && _world != null && ScenesManager.instance != null && PatternSystem() is { loadingComplete: true })
+        if (Current is not { } room) return;
+        if (room.Waiting != null && ScenesManager.instance != null && PatternSystem() is { loadingComplete: true })
         {
-            var r = _waiting;
-            _waiting = null;
-            Watch(r);
+            var r = room.Waiting;
+            room.Waiting = null;
+            Watch(room, r);
         }
-        _recorder?.FrameEnded();
-        if (_player == null) return;
-        _player.FrameEnded();
-        if (!_player.Done) return;
-        if (_endFrames++ == 0) Ended?.Invoke(_player);
-        if (_endFrames > EndFrames) StopWatching();
+        room.Recorder?.FrameEnded();
+        if (room.Player is not { } player) return;
+        player.FrameEnded();
+        if (!player.Done) return;
+        if (room.EndFrames++ == 0) room.Ended?.Invoke(player);
+        if (room.EndFrames > EndFrames) StopWatching(room);
     }
 
     /// <summary>True while a replay is being watched.</summary>
-    public static bool Watching => _player != null;
+    public static bool Watching => Current?.Player != null;
 
     /// <summary>
     /// The game is closing (<paramref name="how"/> names the way out): a run under way is banked as a fall would
@@ -99,43 +113,43 @@ public static class ReplayRoom
     /// </summary>
     public static void Closing(World world, string how)
     {
-        if (_player == null)
+        var room = world.Services.Get<Room>();
+        if (room?.Player == null)
         {
             ClosingRun.Keep(world, how);
-            _recorder?.Cut();
+            room?.Recorder?.Cut();
         }
-        (_own ?? world.Preferences).Flush();
+        (room?.Own ?? world.Preferences).Flush();
     }
 
-    private static void Watch(Replay replay)
+    private static void Watch(Room room, Replay replay)
     {
-        var world = _world!;
-        _recorder?.Cut();
-        _own = world.Preferences;
-        _player = new ReplayPlayer(replay);
-        _player.Install(world);
+        var world = room.World;
+        room.Recorder?.Cut();
+        room.Own = world.Preferences;
+        var player = room.Player = new ReplayPlayer(replay);
+        player.Install(world);
         Game.missions.RunEvents.Muted = true;
-        _endFrames = 0;
-        var player = _player;
+        room.EndFrames = 0;
         world.FrameTimeSource = _ => player.FrameTime();
         ScenesManager.instance?.Load(SceneEnum.Game);
     }
 
-    private static void StopWatching()
+    private static void StopWatching(Room room)
     {
-        var world = _world!;
+        var world = room.World;
         PlayGuiManager.instace?.ClickOnExitButton();
         world.FrameTimeSource = null;
         world.Time.Held = false;
-        if (_own != null)
+        if (room.Own != null)
         {
-            world.Preferences = _own;
-            GameData.store = _own;
+            world.Preferences = room.Own;
+            GameData.store = room.Own;
         }
         RunRequests.Source = null;
-        RunRequests.Observer = _recorder;
+        RunRequests.Observer = room.Recorder;
         Game.missions.RunEvents.Muted = false;
-        _player = null;
+        room.Player = null;
     }
 
     private static Game.track.PatternSystem? PatternSystem() => Game.track.PatternSystem.instance;
