@@ -29,6 +29,9 @@ public static class AdNetwork
 
     public static void Install(World world, IAdNetwork network) => Slot(world).Network = network;
 
+    /// <summary>Whether a service that can ever have an advert is installed (the silent one never does).</summary>
+    public static bool Present => Current is not SilentAdNetwork;
+
     /// <summary>Drops <paramref name="network"/> if it is the one installed in <paramref name="world"/>.</summary>
     public static void Release(World world, IAdNetwork network)
     {
