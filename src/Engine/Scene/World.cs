@@ -304,6 +304,7 @@ public sealed class World
     public void RunGui(IGui gui)
     {
         _current = this;
+        if (gui is ImmediateGui immediate) immediate.TextScale = Ui.TextScale;
         var pass = gui as IGuiPass;
         pass?.BeginPass(Time.FrameCount);
         try { Lifecycle.RunGui(gui); }

@@ -64,7 +64,7 @@ public class CameraFramingTests
         foreach (bool reduced in new[] { false, true })
         {
             var (host, _) = ShippedRunnerTests.Load();
-            Game.feel.Feel.ReduceMotion = reduced;
+            host.World.RenderSettings.reduceMotion = reduced;
             var runner = Controller.instace!;
             var camera = host.World.FindObject("Camera")!.GetComponent<CameraView>()!;
             GameAttribute.gameAttribute!.speed = speed;
