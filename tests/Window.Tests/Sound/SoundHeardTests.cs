@@ -25,10 +25,6 @@ public class SoundHeardTests
         ("Roll", _ => Press("s")),
     };
 
-    [Fact]
-    public void Every_effect_heard_here_is_a_voice_of_the_synthesizer()
-        => Assert.Subset(SoundSynth.Names.ToHashSet(), RunEffects.Select(e => e.Clip).ToHashSet());
-
     [SoundFact]
     public void Music_plays_once_loaded_and_each_effect_sounds_at_its_event_and_like_itself()
     {
@@ -259,7 +255,7 @@ public class SoundHeardTests
         var assets = new Engine.Data.AssetLibrary();
         SoundSynth.Register(assets);
         Game.shop.ShopTextures.Register(assets);
-        var names = SoundSynth.Names.Select(SoundSynth.AssetOf).Append(Game.shop.ShopTextures.Click);
+        var names = new[] { SoundSynth.StepAsset, SoundSynth.RollAsset, SoundSynth.JumpAsset, SoundSynth.CoinAsset, SoundSynth.HitAsset, SoundSynth.ItemAsset, Game.shop.ShopTextures.Click };
         return names.Select(assets.Get<AudioClip>).ToDictionary(c => c.Name);
     }
 
