@@ -9,65 +9,61 @@ namespace Game.replay;
 /// <summary>
 /// Replays in the windowed game: every run is recorded and kept by a <see cref="ReplayStore"/>, and a replay
 /// can be watched in the running game (the title's "Watch best run", or one named at start). While one is
-/// watched the game runs on a copy of the recorded progress, so nothing the watched run does is stored;
-/// a few seconds after it ends the title comes back with the player's own progress. The room belongs to the
-/// world that records; calls without a world act on the running world's room.
+/// watched the game runs on a copy of the recorded progress, so nothing the watched run does is stored; it
+/// is marked as a replay (<see cref="ReplayOverlay"/>) and ends on its own card, from which Back brings the title
+/// with the player's own progress.
 /// </summary>
 public static class ReplayRoom
 {
-    /// <summary>Frames the end of a watched run stays on screen before the title returns.</summary>
-    public const int EndFrames = 180;
+    private static World? _world;
+    private static ReplayRecorder? _recorder;
+    private static ReplayPlayer? _player;
+    private static Replay? _waiting, _watchedReplay;
+    private static string? _waitingSource;
+    private static IPreferenceStore? _own;
+    private static bool _endTold;
 
-    private sealed class Room(World world, ReplayStore store)
-    {
-        public readonly World World = world;
-        public readonly ReplayStore Store = store;
-        public ReplayRecorder? Recorder;
-        public ReplayPlayer? Player;
-        public Replay? Waiting;
-        public IPreferenceStore? Own;
-        public int EndFrames;
-        public Action<ReplayPlayer>? Ended;
-    }
+    /// <summary>Where the watched replay comes from ("best run", a file's name).</summary>
+    public static string? Source { get; private set; }
 
-    private static Room? Current => World.Current?.Services.Get<Room>();
+    /// <summary>Frames the watched replay lasts.</summary>
+    public static long WatchedFrames => _watchedReplay?.Frames ?? 0;
 
-    public static ReplayStore? Store => Current?.Store;
+    public static ReplayStore? Store { get; private set; }
 
     /// <summary>The replay being watched, if any.</summary>
-    public static ReplayPlayer? Watched => Current?.Player;
+    public static ReplayPlayer? Watched => _player;
 
     /// <summary>Called once when a watched replay has played its last frame (the host may report its result).</summary>
-    public static Action<ReplayPlayer>? Ended
-    {
-        get => Current?.Ended;
-        set { if (Current is { } room) room.Ended = value; }
-    }
+    public static Action<ReplayPlayer>? Ended;
 
     /// <summary>Records every run of <paramref name="world"/> into <paramref name="store"/>.</summary>
     public static void Record(World world, ReplayStore store)
     {
-        var room = new Room(world, store) { Recorder = new ReplayRecorder { Finished = store.Keep } };
-        world.Services.Set(room);
-        world.MakeCurrent();
-        RunRequests.Observer = room.Recorder;
+        _world = world;
+        Store = store;
+        _recorder = new ReplayRecorder { Finished = store.Keep };
+        RunRequests.Observer = _recorder;
     }
 
     /// <summary>Plays the kept best run; false (with the reason in the log) when there is none or it cannot be played.</summary>
-    public static bool WatchBest() => Store is { HasBest: true } && WatchFile(Store.BestPath);
+    public static bool WatchBest() => Store is { HasBest: true } && WatchFile(Store.BestPath, "best run");
 
-    /// <summary>Plays the replay kept at <paramref name="path"/> (a record's); false, with the reason in the log, when it cannot be played.</summary>
-    public static bool WatchFile(string path)
+    /// <summary>
+    /// Plays the replay kept at <paramref name="path"/> (a record's), named <paramref name="source"/> on screen (the
+    /// file's name if not given); false, with the reason in the log, when it cannot be played.
+    /// </summary>
+    public static bool WatchFile(string path, string? source = null)
     {
-        if (Current is not { Player: null } room) return false;
+        if (_world == null || _player != null) return false;
         try
         {
-            Watch(room, ReplayFile.Load(path));
+            Watch(ReplayFile.Load(path), source ?? Path.GetFileName(path));
             return true;
         }
         catch (ReplayFileException e)
         {
-            room.World.Log.Warning(e.Message);
+            _world.Log.Warning(e.Message);
             return false;
         }
     }
@@ -77,11 +73,11 @@ public static class ReplayRoom
     /// of a second whatever the clock says: the street's loading waits game time, so the frame the replay begins on,
     /// and with it every later picture, would otherwise hang on how busy the machine was.
     /// </summary>
-    public static void WatchWhenReady(Replay replay)
+    public static void WatchWhenReady(Replay replay, string source)
     {
-        if (Current is not { } room) return;
-        room.Waiting = replay;
-        room.World.FrameTimeSource = _ => LoadingFrameTime;
+        _waiting = replay;
+        _waitingSource = source;
+        if (_world != null) _world.FrameTimeSource = _ => LoadingFrameTime;
     }
 
     private const float LoadingFrameTime = 1f / 60f;
@@ -89,23 +85,31 @@ public static class ReplayRoom
     /// <summary>The host's frame is over.</summary>
     public static void FrameEnded()
     {
-        if (Current is not { } room) return;
-        if (room.Waiting != null && ScenesManager.instance != null && PatternSystem() is { loadingComplete: true })
+        if (_waiting != null && _world != null && ScenesManager.instance != null && PatternSystem() is { loadingComplete: true })
         {
-            var r = room.Waiting;
-            room.Waiting = null;
-            Watch(room, r);
+            var r = _waiting;
+            _waiting = null;
+            Watch(r, _waitingSource ?? "");
         }
-        room.Recorder?.FrameEnded();
-        if (room.Player is not { } player) return;
-        player.FrameEnded();
-        if (!player.Done) return;
-        if (room.EndFrames++ == 0) room.Ended?.Invoke(player);
-        if (room.EndFrames > EndFrames) StopWatching(room);
+        _recorder?.FrameEnded();
+        if (_player == null) return;
+        _player.FrameEnded();
+        if (!_player.Done || _endTold) return;
+        _endTold = true;
+        Ended?.Invoke(_player);
+    }
+
+    /// <summary>The end card's Watch again: the same replay from its start, once the title is back.</summary>
+    public static void WatchAgain()
+    {
+        if (_player == null || _watchedReplay == null) return;
+        var (replay, source) = (_watchedReplay, Source ?? "");
+        StopWatching();
+        WatchWhenReady(replay, source);
     }
 
     /// <summary>True while a replay is being watched.</summary>
-    public static bool Watching => Current?.Player != null;
+    public static bool Watching => _player != null;
 
     /// <summary>
     /// The game is closing (<paramref name="how"/> names the way out): a run under way is banked as a fall would
@@ -113,43 +117,49 @@ public static class ReplayRoom
     /// </summary>
     public static void Closing(World world, string how)
     {
-        var room = world.Services.Get<Room>();
-        if (room?.Player == null)
+        if (_player == null)
         {
             ClosingRun.Keep(world, how);
-            room?.Recorder?.Cut();
+            _recorder?.Cut();
         }
-        (room?.Own ?? world.Preferences).Flush();
+        (_own ?? world.Preferences).Flush();
     }
 
-    private static void Watch(Room room, Replay replay)
+    private static void Watch(Replay replay, string source)
     {
-        var world = room.World;
-        room.Recorder?.Cut();
-        room.Own = world.Preferences;
-        var player = room.Player = new ReplayPlayer(replay);
-        player.Install(world);
+        var world = _world!;
+        _watchedReplay = replay;
+        Source = source;
+        _recorder?.Cut();
+        _own = world.Preferences;
+        _player = new ReplayPlayer(replay);
+        _player.Install(world);
         Game.missions.RunEvents.Muted = true;
-        room.EndFrames = 0;
+        _endTold = false;
+        var player = _player;
         world.FrameTimeSource = _ => player.FrameTime();
         ScenesManager.instance?.Load(SceneEnum.Game);
     }
 
-    private static void StopWatching(Room room)
+    /// <summary>Ends the watching (the end card's Back): the title, with the player's own progress.</summary>
+    public static void StopWatching()
     {
-        var world = room.World;
+        if (_player == null) return;
+        var world = _world!;
         PlayGuiManager.instace?.ClickOnExitButton();
         world.FrameTimeSource = null;
         world.Time.Held = false;
-        if (room.Own != null)
+        if (_own != null)
         {
-            world.Preferences = room.Own;
-            GameData.store = room.Own;
+            world.Preferences = _own;
+            GameData.store = _own;
         }
         RunRequests.Source = null;
-        RunRequests.Observer = room.Recorder;
+        RunRequests.Observer = _recorder;
         Game.missions.RunEvents.Muted = false;
-        room.Player = null;
+        _player = null;
+        _watchedReplay = null;
+        Source = null;
     }
 
     private static Game.track.PatternSystem? PatternSystem() => Game.track.PatternSystem.instance;
