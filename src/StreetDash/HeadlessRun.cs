@@ -75,17 +75,41 @@ public static class HeadlessRun
             error.WriteLine($"StreetDash: {e.Message}");
             return 65;
         }
-        var game = HeadlessGame.Replaying(NewWorld(1), assets, replay);
-        var player = game.Player!;
         var watch = Stopwatch.StartNew();
-        // Loading comes first; a replay whose run never begins is stopped rather than waited for.
-        long limit = replay.Frames + 100_000;
-        for (long i = 0; i < limit && !player.Done; i++) game.Frame();
+        string? fault = ReplayVerdict.Check(NewWorld(1), assets, replay, out var player);
         double seconds = watch.Elapsed.TotalSeconds;
         output.WriteLine(ResultLine(player.Frame, seconds));
-        string? fault = player.Done ? player.Fault : "the replay's run never began";
         if (fault == null) return 0;
         error.WriteLine($"StreetDash: the replay did not play as recorded: {fault}.");
+        return 1;
+    }
+
+    /// <summary>
+    /// --verify FILE: plays the replay and says whether it plays to what it claims: "verified score=… distance=… coins=…"
+    /// (with the day of a daily street's run) and 0, or "not verified: " and the first disagreement, and 1.
+    /// </summary>
+    public static int Verify(string path, TextWriter output, TextWriter error)
+    {
+        var assets = Engine.Data.SceneDataLoader.FindAssetFolder();
+        if (assets == null)
+        {
+            error.WriteLine("StreetDash: the game's assets folder was not found beside the program or above it.");
+            return 66;
+        }
+        Replay replay;
+        try { replay = ReplayFile.Load(path); }
+        catch (ReplayFileException e)
+        {
+            error.WriteLine($"StreetDash: {e.Message}");
+            return 65;
+        }
+        string? fault = ReplayVerdict.Check(NewWorld(1), assets, replay, out _);
+        if (fault == null)
+        {
+            output.WriteLine(ReplayVerdict.Verified(replay));
+            return 0;
+        }
+        output.WriteLine($"not verified: {fault}");
         return 1;
     }
 

@@ -21,6 +21,7 @@ if (options.Help || options.Version)
 }
 if (options.IconPath != null) return IconFiles.Write(options.IconPath, out var iconProblem) ? 0 : Refuse(iconProblem!, 73);
 if (options.CheckData) return DataCheck.Run(options.CheckDataFolder, Console.Out);
+if (options.VerifyPath != null) return HeadlessRun.Verify(options.VerifyPath, Console.Out, Console.Error);
 if (options.Headless) return HeadlessRun.Start(options, Console.Out, Console.Error);
 
 // Progress and the log live in the user's data folder (or the one a test names with --data).

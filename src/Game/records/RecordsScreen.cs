@@ -106,7 +106,7 @@ public sealed class RecordsScreen : Component
             "Roll gates hit: " + N(RunStatistics.HitsRoll),
             "Carts hit: " + N(RunStatistics.HitsMoving),
             "Missions completed: " + N(MissionState.DoneKey),
-            "Daily street days in a row: " + N(Game.daily.DailyStreet.StreakKey),
+            "Daily street days in a row: " + Game.daily.DailyStreet.Streak(p, Game.daily.GameCalendar.Today).ToString("N0", CultureInfo.InvariantCulture),
         };
     }
 

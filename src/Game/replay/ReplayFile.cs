@@ -27,6 +27,13 @@ public static class ReplayFile
         w.Write("start "); w.WriteLine(r.Start.Words());
         w.Write("order "); w.WriteLine(r.CountFirst ? "count-first" : "runner-first");
         w.Write("speed "); w.Write(r.SpeedStretch.ToString("R", Inv)); w.Write(' '); w.WriteLine(r.SpeedSteps.ToString(Inv));
+        if (r.Day >= 0) { w.Write("day "); w.WriteLine(r.Day.ToString(Inv)); }
+        if (r.Upgrades.Count > 0)
+        {
+            w.Write("upgrades");
+            foreach (var (key, level) in r.Upgrades) { w.Write(' '); w.Write(key); w.Write('='); w.Write(level.ToString(Inv)); }
+            w.WriteLine();
+        }
         w.WriteLine("frames");
         for (int i = 0; i < r.StretchCount; i++)
         {
@@ -99,7 +106,25 @@ public static class ReplayFile
         if (speed.Length != 2) throw Damaged(name, n, "the speed line needs the stretch and the steps");
         r.SpeedStretch = Float(speed[0], name, n);
         r.SpeedSteps = Number(speed[1], name, n, s => int.Parse(s, NumberStyles.None, Inv));
-        if (Line() != "frames") throw Damaged(name, n, "'frames' was expected");
+        string next = Line();
+        if (next.StartsWith("day ", StringComparison.Ordinal))
+        {
+            r.Day = Number(next[4..].Trim(), name, n, s => int.Parse(s, NumberStyles.None, Inv));
+            next = Line();
+        }
+        if (next.StartsWith("upgrades ", StringComparison.Ordinal))
+        {
+            foreach (var part in next[9..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                int eq = part.IndexOf('=');
+                if (eq <= 0 || !part.StartsWith("Upgrade", StringComparison.Ordinal)) throw Damaged(name, n, $"'{part}' is not an upgrade 'UpgradeNAME=LEVEL'");
+                int level = Number(part[(eq + 1)..], name, n, s => int.Parse(s, NumberStyles.None, Inv));
+                if (level > Game.powerups.UpgradeTable.Levels) throw Damaged(name, n, $"'{part}' is past the last level");
+                r.Upgrades.Add((part[..eq], level));
+            }
+            next = Line();
+        }
+        if (next != "frames") throw Damaged(name, n, "'frames' was expected");
         while (true)
         {
             string line = Line();

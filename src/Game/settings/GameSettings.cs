@@ -10,12 +10,12 @@ public sealed class GameSettings
 {
     public const string MusicKey = "Settings.MusicVolume", EffectsKey = "Settings.EffectsVolume", MutedKey = "Settings.Muted",
         FullscreenKey = "Settings.Fullscreen", FpsKey = "Settings.ShowFps", HowToPlayKey = "Settings.HowToPlaySeen",
-        ShadowsKey = "Settings.Shadows";
+        ShadowsKey = "Settings.Shadows", GhostKey = "Settings.Ghost";
     public const int DefaultVolumePercent = 80;
 
     private readonly IPreferenceStore _store;
     private int _music, _effects;
-    private bool _muted, _fullscreen, _showFps, _howToPlaySeen, _shadows = true;
+    private bool _muted, _fullscreen, _showFps, _howToPlaySeen, _shadows = true, _ghost = true;
 
     /// <summary>After every change of any value.</summary>
     public event Action? Changed;
@@ -30,7 +30,8 @@ public sealed class GameSettings
         .Int(FullscreenKey, 0, 1)
         .Int(FpsKey, 0, 1)
         .Int(HowToPlayKey, 0, 1)
-        .Int(ShadowsKey, 0, 1, 1);
+        .Int(ShadowsKey, 0, 1, 1)
+        .Int(GhostKey, 0, 1, 1);
 
     /// <summary>The stored settings; absent or damaged values read as their defaults.</summary>
     public static GameSettings Load(IPreferenceStore store)
@@ -44,6 +45,7 @@ public sealed class GameSettings
             _showFps = store.GetInt(FpsKey, 0) != 0,
             _howToPlaySeen = store.GetInt(HowToPlayKey, 0) != 0,
             _shadows = store.GetInt(ShadowsKey, 1) != 0,
+            _ghost = store.GetInt(GhostKey, 1) != 0,
         };
         return s;
     }
@@ -61,6 +63,9 @@ public sealed class GameSettings
     /// <summary>Soft shadows under the runner, the carts, barriers and pickups.</summary>
     public bool Shadows { get => _shadows; set => Set(ref _shadows, value, ShadowsKey); }
 
+    /// <summary>The ghost of today's best run on the daily street.</summary>
+    public bool Ghost { get => _ghost; set => Set(ref _ghost, value, GhostKey); }
+
     public float MusicVolume => _music / 100f;
     public float EffectsVolume => _effects / 100f;
 
@@ -74,6 +79,7 @@ public sealed class GameSettings
         _store.SetInt(FpsKey, _showFps ? 1 : 0);
         _store.SetInt(HowToPlayKey, _howToPlaySeen ? 1 : 0);
         _store.SetInt(ShadowsKey, _shadows ? 1 : 0);
+        _store.SetInt(GhostKey, _ghost ? 1 : 0);
     }
 
     /// <summary>A slider's 0..1 as a whole percentage.</summary>

@@ -61,6 +61,7 @@ public sealed class SettingsKeeper : Component
         audio.Muted = v.Muted;
         World.RenderSettings.fullscreen = v.Fullscreen;
         World.RenderSettings.shadows = v.Shadows;
+        Game.daily.DailyGhost.Shown = v.Ghost;
         if (fpsReadout != null && fpsReadout.ActiveSelf != v.ShowFps) fpsReadout.SetActive(v.ShowFps);
     }
 }

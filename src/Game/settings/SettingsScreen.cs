@@ -21,6 +21,7 @@ public sealed partial class SettingsScreen : Component
     public UiText? muteState;
     public UiText? fullscreenState;
     public UiText? fpsState;
+    public UiText? ghostState;
     public UiGroup? confirm;
     public UiText? note;
     public HowToPlay? howToPlay;
@@ -71,6 +72,7 @@ public sealed partial class SettingsScreen : Component
     public void ToggleMute() => Keeper.Values.Muted = !Keeper.Values.Muted;
     public void ToggleFullscreen() => Keeper.Values.Fullscreen = !Keeper.Values.Fullscreen;
     public void ToggleFps() => Keeper.Values.ShowFps = !Keeper.Values.ShowFps;
+    public void ToggleGhost() => Keeper.Values.Ghost = !Keeper.Values.Ghost;
 
     public void ShowHowToPlay() => howToPlay?.Show();
 
@@ -92,6 +94,7 @@ public sealed partial class SettingsScreen : Component
         Set(muteState, v.Muted ? "On" : "Off");
         Set(fullscreenState, v.Fullscreen ? "On" : "Off");
         Set(fpsState, v.ShowFps ? "Shown" : "Hidden");
+        Set(ghostState, v.Ghost ? "Shown" : "Hidden");
     }
 
     private void ShowNote(string text)

@@ -19,6 +19,8 @@ public sealed partial class ShopCharacter
     /// <summary>Balance, price and the buttons, every pass, in design units scaled to the screen.</summary>
     protected override void OnGui(IGui gui)
     {
+        // The Power-ups page lies over the row and takes the presses while it is up.
+        if (PowerUpShop.CoversKeys(World)) return;
         SetStyle();
         Place(guiLabelCoinCurrent, CoinText(), gui.ScreenHeight);
         DrawIcon(gui, iconCoinCurrent);
@@ -43,7 +45,8 @@ public sealed partial class ShopCharacter
         if (Arrow(gui, btnArrowLeft, guiStyleBtnArrowLeft, inert: indexSelect >= players.Length - 1)) ShowNext();
         if (Arrow(gui, btnArrowRight, guiStyleBtnArrowRight, inert: indexSelect <= 0)) ShowPrevious();
         if (Pressed(gui, btnBack, guiStyleBtnBack)) Back();
-        DrawKeyFocus(gui, Scaled(InViewLocked ? btnBuy : indexSelect == selecCorrect ? btnOnSelect : btnSelect));
+        if (Pressed(gui, btnPowerUps, guiStylePowerUps)) OpenPowerUps();
+        DrawKeyFocus(gui, Scaled(_powerUpsFocused ? btnPowerUps : InViewLocked ? btnBuy : indexSelect == selecCorrect ? btnOnSelect : btnSelect));
     }
 
     // An arrow at its end of the row is dimmed and takes no press, so the row's direction reads at a glance.
