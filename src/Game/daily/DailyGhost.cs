@@ -16,7 +16,7 @@ namespace Game.daily;
 public sealed class DailyGhost : Component
 {
     /// <summary>The figure's colour and opacity.</summary>
-    public Color tint = new(0.55f, 0.8f, 1f, 0.35f);
+    public Color tint = new(0.75f, 0.9f, 1f, 0.45f);
     /// <summary>How far behind the runner the camera's view is kept clear, and how wide.</summary>
     public float clearBehind = 6f, clearWidth = 1.2f;
 
@@ -45,7 +45,9 @@ public sealed class DailyGhost : Component
     {
         var renderers = new List<MeshRenderer>();
         Owner.FindAllInChildren(renderers, includeInactive: true);
-        foreach (var r in renderers) r.color = new Color(r.color.R * tint.R, r.color.G * tint.G, r.color.B * tint.B, tint.A);
+        // Paled toward white before the tint, so the figure reads as a ghost but keeps its parts apart.
+        foreach (var r in renderers)
+            r.color = new Color((0.4f + 0.6f * r.color.R) * tint.R, (0.4f + 0.6f * r.color.G) * tint.G, (0.4f + 0.6f * r.color.B) * tint.B, tint.A);
         Show(false);
     }
 

@@ -62,6 +62,8 @@ public sealed partial class ShopCharacter
     {
         if (PowerUpShop.instance is not { IsDestroyed: false } page || page.World != World) return;
         Click();
+        // The Enter that opened the page must not also buy on it.
+        World.Ui.TakeKeys();
         page.Open();
     }
 
