@@ -25,6 +25,7 @@ public sealed class CommandLine
     public string? VerifyPath;
     public bool CheckData;
     public string? CheckDataFolder;
+    public string? AssetFolder;
     public bool Verbose;
 
     /// <summary>
@@ -63,6 +64,7 @@ public sealed class CommandLine
             double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out o.Minutes) && o.Minutes > 0),
         Value("--replay", "FILE", "play back the replay in FILE (in the window, or with --headless without one)", (o, v) => { o.ReplayPath = Path.GetFullPath(v); return true; }),
         Value("--verify", "FILE", "play the replay in FILE headless and say whether it plays to the score it claims (exit 0) or not (exit 1)", (o, v) => { o.VerifyPath = Path.GetFullPath(v); return true; }),
+        Value("--assets", "DIR", "play (or check) the asset folder DIR instead of the one beside the program", (o, v) => { o.AssetFolder = v; return true; }),
         new("--check-data", "[DIR]", "check the data files of the asset folder (or of DIR) and exit", (o, v) =>
         {
             o.CheckData = true;

@@ -40,7 +40,11 @@ public static class GameScene
         powerups.PowerUpUpgrades.RegisterKeys(Engine.Persistence.PreferenceKeys.Shared, assetFolder);
         GUI_Calculate.Follow(world);
         var loader = new SceneDataLoader(world, assetFolder);
-        loader.RegisterScene(Name, File);
+        // The street is laid over frames after the build; its hooks' faults count as the load's until it is done.
+        loader.RegisterScene(Name, File, (w, _) =>
+        {
+            if (w.FindComponent<Game.track.PatternSystem>() is { } street) w.LoadingUntil = () => street.loadingComplete;
+        });
         return loader;
     }
 

@@ -24,10 +24,10 @@ public class VerifyTests
         return lines!;
     }
 
-    private static string? Check(string[] lines, out Game.replay.Replay replay)
+    private static string? Check(string[] lines, out ReplayVerdict verdict)
     {
-        replay = ReplayFile.Parse(lines, "run.replay");
-        return ReplayVerdict.Check(ReplayRig.NewWorld(99), Track.StreetScene.Assets, replay, out _);
+        verdict = ReplayCheck.Play(Track.StreetScene.Assets, ReplayFile.Parse(lines, "run.replay"));
+        return verdict.Fault;
     }
 
     private static string[] Edit(string[] lines, Func<string, bool> which, Func<string, string> change)
@@ -45,9 +45,9 @@ public class VerifyTests
     public void A_true_replay_is_verified_with_its_figures()
     {
         var lines = FirstRun(6);
-        Assert.Null(Check(lines, out var replay));
-        Assert.StartsWith($"verified score={replay.Score} distance=", ReplayVerdict.Verified(replay));
-        Assert.True(replay.Score > 0);
+        Assert.Null(Check(lines, out var verdict));
+        Assert.StartsWith($"verified score={verdict.Score} distance=", verdict.Verified);
+        Assert.True(verdict.Score > 0);
     }
 
     public static TheoryData<string> Forgeries => new() { "score", "coins", "distance", "request" };
@@ -74,8 +74,8 @@ public class VerifyTests
     {
         var lines = FirstRun(7, day: 20_447, autopilot: true);
         Assert.Contains("day 20447", lines);
-        Assert.Null(Check(lines, out var replay));
-        Assert.EndsWith("day=2025-12-25 (daily street)", ReplayVerdict.Verified(replay));
+        Assert.Null(Check(lines, out var verdict));
+        Assert.EndsWith("day=2025-12-25 (daily street)", verdict.Verified);
         // Told it was another day, the street is another and the run goes otherwise.
         Assert.NotNull(Check(Edit(lines, l => l == "day 20447", _ => "day 20448"), out _));
     }
