@@ -26,6 +26,8 @@ public class VerifyTests
 
     private static string? Check(string[] lines, out ReplayVerdict verdict)
     {
+        // As in a process of its own: nothing of the recording world is left.
+        Runner.RunnerRig.ForgetSharedInstances();
         verdict = ReplayCheck.Play(Track.StreetScene.Assets, ReplayFile.Parse(lines, "run.replay"));
         return verdict.Fault;
     }
