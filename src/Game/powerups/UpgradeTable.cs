@@ -37,20 +37,7 @@ public sealed class UpgradeTable
     }
 
     public static UpgradeTable Read(string path, string shownAs, List<PatternFileException> faults)
-    {
-        var info = new FileInfo(path);
-        if (!info.Exists)
-        {
-            faults.Add(new PatternFileException(shownAs, 0, "the upgrades table was not found"));
-            return new UpgradeTable();
-        }
-        if (info.Length > MaxFileBytes)
-        {
-            faults.Add(new PatternFileException(shownAs, 0, $"the upgrades table is larger than {MaxFileBytes} bytes"));
-            return new UpgradeTable();
-        }
-        return Parse(File.ReadAllText(path), shownAs, faults);
-    }
+        => PatternText.ReadTable(path, shownAs, "upgrades table", MaxFileBytes, faults) is { } text ? Parse(text, shownAs, faults) : new UpgradeTable();
 
     public static UpgradeTable Parse(string text, string file, List<PatternFileException> faults)
     {

@@ -78,6 +78,21 @@ public sealed class ReplayStore
         }
     }
 
+    /// <summary>The daily street's best run and its ghost are gone (progress erased).</summary>
+    public void ForgetDaily()
+    {
+        Game.daily.DailyGhost.Best = null;
+        try
+        {
+            File.Delete(DailyPath);
+            File.Delete(DailyGhostPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warning($"the daily street's best in {Folder} could not be removed: {e.Message}");
+        }
+    }
+
     // A daily run that beats its day's best becomes the ghost the next daily runs of that day race.
     private void KeepDaily(Replay run)
     {

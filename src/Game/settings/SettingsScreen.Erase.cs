@@ -10,7 +10,7 @@ public sealed partial class SettingsScreen
         if (no != null) World.Ui.Focus(no);
     }
 
-    /// <summary>Yes: coins, best score, bought and selected runners, missions, statistics and records are gone; the settings and key choices stay.</summary>
+    /// <summary>Yes: coins, best score, bought runners and upgrades, missions, statistics, records and the daily street's best are gone; the settings and key choices stay.</summary>
     public void ConfirmErase()
     {
         var prefs = World.Preferences;
@@ -18,6 +18,7 @@ public sealed partial class SettingsScreen
         prefs.DeleteAll();
         // The records go with the best score they outdid.
         Game.replay.ReplayRoom.Store?.Records.Clear();
+        Game.replay.ReplayRoom.Store?.ForgetDaily();
         // The first run after an erase is a first run again.
         values.HowToPlaySeen = false;
         values.SaveAll();
