@@ -36,6 +36,30 @@ public sealed class ReplayStore
     public string DailyPath => Path.Combine(Folder, "daily.replay");
     public string DailyGhostPath => Path.Combine(Folder, "daily.ghost");
 
+    /// <summary>Counts the changes to the kept runs, so a screen can follow them without looking at the files.</summary>
+    public int Changes { get; private set; }
+
+    /// <summary>Drops the kept runs and the records: erased progress has no best run to watch.</summary>
+    public void Forget()
+    {
+        Records.Clear();
+        lock (_gate)
+        {
+            Game.daily.DailyGhost.Best = null;
+            foreach (var path in new[] { LastPath, BestPath, PreviousPath, DailyPath, DailyGhostPath })
+            {
+                try { File.Delete(path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    _log?.Warning($"replay not removed: {e.Message}");
+                }
+            }
+            _bestScore = null;
+        }
+        Changes++;
+    }
+
+
     /// <summary>
     /// Plays a replay file back where no game world of this process is touched (a process of its own) and says whether
     /// its run reached the figures it claims. Null trusts every claim (tests of the store alone).
@@ -58,6 +82,7 @@ public sealed class ReplayStore
         try
         {
             ReplayFile.Save(run, LastPath);
+            Changes++;
             if (run.Score > BestScore())
             {
                 lock (_gate)
@@ -75,21 +100,6 @@ public sealed class ReplayStore
         {
             // A replay is a keepsake; a full disk must not end the game.
             _log?.Warning($"replay not saved in {Folder}: {e.Message}");
-        }
-    }
-
-    /// <summary>The daily street's best run and its ghost are gone (progress erased).</summary>
-    public void ForgetDaily()
-    {
-        Game.daily.DailyGhost.Best = null;
-        try
-        {
-            File.Delete(DailyPath);
-            File.Delete(DailyGhostPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Warning($"the daily street's best in {Folder} could not be removed: {e.Message}");
         }
     }
 
