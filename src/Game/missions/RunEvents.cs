@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Game.run;
 using Game.track;
+using Game.ui;
 
 namespace Game.missions;
 
@@ -78,6 +79,7 @@ public static class RunEvents
     {
         if (Muted) return;
         Game.records.RunStatistics.Add(run.World.Preferences, Tally, run);
+        Game.daily.DailyStreet.RunEnded(run.World.Preferences, PlayGuiManager.Score(run));
         Listener?.RunEnded(run);
     }
 
