@@ -22,11 +22,14 @@ public sealed class CommandLine
     public bool Autopilot;
     public double Minutes = 1;
     public string? ReplayPath;
+    public string? VerifyPath;
     public bool CheckData;
     public string? CheckDataFolder;
+    public bool Strict;
     public string? AssetFolder;
     public bool Verbose;
     public bool AdsStandIn;
+    public int Width = 1280, Height = 720;
 
     /// <summary>
     /// One option. <see cref="Argument"/> names the value that follows it (null for a switch; in brackets when
@@ -57,6 +60,12 @@ public sealed class CommandLine
         Switch("--unpaced", "no vsync and no frame cap", o => o.Unpaced = true),
         Switch("--demo", "show the engine's demo street instead of the game", o => o.Demo = true),
         Value("--boxes", "N", "boxes in the demo street (default 60)", (o, v) => int.TryParse(v, out o.Boxes) && o.Boxes >= 0),
+        Value("--size", "WxH", "open the window W by H pixels (default 1280x720)", (o, v) =>
+        {
+            var parts = v.Split('x');
+            return parts.Length == 2 && int.TryParse(parts[0], out o.Width) && int.TryParse(parts[1], out o.Height)
+                && o.Width is >= 320 and <= 7680 && o.Height is >= 180 and <= 4320;
+        }),
         Switch("--ads-stand-in", "show the stand-in adverts (a banner strip, advert cards) to check their flows by eye", o => o.AdsStandIn = true),
         Switch("--verbose", "echo the log's lines on standard error too (they always go to the log file)", o => o.Verbose = true),
         Switch("--headless", "run with no window, as fast as it goes (with --autopilot or --replay FILE)", o => o.Headless = true),
@@ -64,13 +73,15 @@ public sealed class CommandLine
         Value("--minutes", "N", "play N minutes of game time, then exit (default 1; N may have a fraction)", (o, v) =>
             double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out o.Minutes) && o.Minutes > 0),
         Value("--replay", "FILE", "play back the replay in FILE (in the window, or with --headless without one)", (o, v) => { o.ReplayPath = Path.GetFullPath(v); return true; }),
+        Value("--verify", "FILE", "play the replay in FILE headless and say whether it plays to the score it claims (exit 0) or not (exit 1)", (o, v) => { o.VerifyPath = Path.GetFullPath(v); return true; }),
         Value("--assets", "DIR", "play (or check) the asset folder DIR instead of the one beside the program", (o, v) => { o.AssetFolder = v; return true; }),
-        new("--check-data", "[DIR]", "check the data files of the asset folder (or of DIR) and exit", (o, v) =>
+        new("--check-data", "[DIR]", "check the data files of the repository's assets (or of DIR) and exit", (o, v) =>
         {
             o.CheckData = true;
             o.CheckDataFolder = v;
             return true;
         }),
+        Switch("--strict", "with --check-data: the patterns' designing rules are faults, not warnings", o => o.Strict = true),
     };
 
     /// <summary>The options, or null with <paramref name="error"/> set when an argument is not understood.</summary>

@@ -40,7 +40,7 @@ public static class Startup
                 error.WriteLine($"StreetDash: {iconProblem}.");
                 return 73;
             }
-            if (options.CheckData) return DataCheck.Run(options.CheckDataFolder ?? options.AssetFolder, output);
+            if (options.CheckData) return DataCheck.Run(options.CheckDataFolder ?? options.AssetFolder, output, options.Strict);
 
             string? assets = null;
             if (!options.Demo)
@@ -65,6 +65,15 @@ public static class Startup
 
             dataFolder ??= DataFolders.ForGame();
             log = DiagnosticLog.ForGame(dataFolder, options.Verbose);
+            if (options.VerifyPath != null)
+            {
+                if (assets == null)
+                {
+                    error.WriteLine("StreetDash: --verify plays the game, not the demo.");
+                    return UsageFault;
+                }
+                return HeadlessRun.Verify(assets, options.VerifyPath, log, output);
+            }
             if (options.Headless)
             {
                 if (assets == null)

@@ -33,34 +33,13 @@ public sealed class MissionTable
 
     /// <summary>Reads the table at <paramref name="path"/>; every faulty line goes to <paramref name="faults"/> and is left out.</summary>
     public static MissionTable Read(string path, string shownAs, List<PatternFileException> faults)
-    {
-        var table = new MissionTable();
-        var info = new FileInfo(path);
-        if (!info.Exists)
-        {
-            faults.Add(new PatternFileException(shownAs, 0, "the missions table was not found"));
-            return table;
-        }
-        if (info.Length > MaxFileBytes)
-        {
-            faults.Add(new PatternFileException(shownAs, 0, $"the missions table is larger than {MaxFileBytes} bytes"));
-            return table;
-        }
-        return Parse(File.ReadAllText(path), shownAs, faults);
-    }
+        => PatternText.ReadTable(path, shownAs, "missions table", MaxFileBytes, faults) is { } text ? Parse(text, shownAs, faults) : new MissionTable();
 
     public static MissionTable Parse(string text, string file, List<PatternFileException> faults)
     {
         var table = new MissionTable();
         int before = faults.Count;
-        var lines = PatternText.Lines(text);
-        for (int n = 0; n < lines.Length; n++)
-        {
-            var words = PatternText.Words(lines[n]);
-            if (words.Length == 0) continue;
-            try { table.Add(file, n + 1, words, lines[n]); }
-            catch (PatternFileException e) { faults.Add(e); }
-        }
+        PatternText.EachLine(text, faults, (line, words, whole) => table.Add(file, line, words, whole));
         if (table.Count == 0 && faults.Count == before) faults.Add(new PatternFileException(file, 0, "the missions table holds no mission"));
         if (table.Count is > 0 and < 4) faults.Add(new PatternFileException(file, 0, $"the missions table holds {table.Count} missions; three are shown at a time, so it needs at least 4"));
         return table;

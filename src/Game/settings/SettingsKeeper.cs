@@ -6,11 +6,12 @@ namespace Game.settings;
 /// <summary>
 /// Holds the player's settings for the whole game: loads them from the preference store when the scene is
 /// created and applies them at once and after every change (audio levels and mute, fullscreen, the frame-rate
-/// readout, shadows, motion, text size, the colour-blind look and captions). The mute key works on every screen; a fullscreen switched by the window's own keys is kept too.
+/// readout, shadows, motion, text size, the colour-blind look, captions and the daily ghost). The mute key works on every screen; a fullscreen switched by the window's own keys is kept too.
 /// </summary>
 public sealed class SettingsKeeper : Component
 {
-    public static SettingsKeeper? instance;
+    /// <summary>The running world's SettingsKeeper; set by the one that starts in it.</summary>
+    public static SettingsKeeper? instance { get => CurrentPart<SettingsKeeper>.Value; set => CurrentPart<SettingsKeeper>.Value = value; }
 
     /// <summary>The frame-rate readout, shown while the setting asks for it.</summary>
     public SceneObject? fpsReadout;
@@ -31,16 +32,17 @@ public sealed class SettingsKeeper : Component
         }
     }
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => World.Services.Set(this);
 
     protected override void OnStarted() => Apply();
 
     /// <summary>The keeper of <paramref name="world"/>; a scene without one gets one on a holder of its own.</summary>
     public static SettingsKeeper For(World world)
     {
-        if (instance is { IsDestroyed: false } k && k.World == world) return k;
-        instance = world.FindComponent<SettingsKeeper>() ?? world.CreateObject("Settings").AddComponent<SettingsKeeper>();
-        return instance;
+        if (world.Services.Get<SettingsKeeper>() is { IsDestroyed: false } k) return k;
+        var keeper = world.FindComponent<SettingsKeeper>() ?? world.CreateObject("Settings").AddComponent<SettingsKeeper>();
+        world.Services.Set(keeper);
+        return keeper;
     }
 
     protected override void OnStep()
@@ -66,6 +68,7 @@ public sealed class SettingsKeeper : Component
         var feel = Game.feel.FeelOptions.Of(World);
         feel.ColourBlind = v.ColourBlind;
         feel.Captions = v.Captions;
+        Game.daily.DailyGhost.Shown = v.Ghost;
         if (fpsReadout != null && fpsReadout.ActiveSelf != v.ShowFps) fpsReadout.SetActive(v.ShowFps);
     }
 }

@@ -6,12 +6,13 @@ namespace Game.settings;
 
 /// <summary>
 /// The Settings screen over the title or the pause screen: music and effects volume, mute, fullscreen, the
-/// frame-rate readout, and for every player shadows, reduced motion, text size, a colour-blind look and captions; "How to play", and "Erase progress" behind a Yes / No question. Every change is applied
+/// frame-rate readout, and for every player shadows, reduced motion, text size, a colour-blind look, captions and the daily street's ghost; "How to play", and "Erase progress" behind a Yes / No question. Every change is applied
 /// and kept at once by the settings keeper.
 /// </summary>
 public sealed partial class SettingsScreen : Component
 {
-    public static SettingsScreen? instance;
+    /// <summary>The running world's SettingsScreen; set by the one that starts in it.</summary>
+    public static SettingsScreen? instance { get => CurrentPart<SettingsScreen>.Value; set => CurrentPart<SettingsScreen>.Value = value; }
 
     public UiGroup? screen;
     public UiSlider? music;
@@ -26,6 +27,7 @@ public sealed partial class SettingsScreen : Component
     public UiText? textSizeState;
     public UiText? colourBlindState;
     public UiText? captionsState;
+    public UiText? ghostState;
     public UiGroup? confirm;
     public UiText? note;
     public HowToPlay? howToPlay;
@@ -35,7 +37,7 @@ public sealed partial class SettingsScreen : Component
     private float _noteUntil = -1f;
     private UiElement? _focusBefore;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => World.Services.Set(this);
 
     protected override void OnStarted()
     {
@@ -81,6 +83,7 @@ public sealed partial class SettingsScreen : Component
     public void NextTextSize() => Keeper.Values.TextSizePercent = GameSettings.NextTextSize(Keeper.Values.TextSizePercent);
     public void ToggleColourBlind() => Keeper.Values.ColourBlind = !Keeper.Values.ColourBlind;
     public void ToggleCaptions() => Keeper.Values.Captions = !Keeper.Values.Captions;
+    public void ToggleGhost() => Keeper.Values.Ghost = !Keeper.Values.Ghost;
 
     public void ShowHowToPlay() => howToPlay?.Show();
 
@@ -107,6 +110,7 @@ public sealed partial class SettingsScreen : Component
         Set(textSizeState, Percents.Of(v.TextSizePercent));
         Set(colourBlindState, v.ColourBlind ? "On" : "Off");
         Set(captionsState, v.Captions ? "On" : "Off");
+        Set(ghostState, v.Ghost ? "Shown" : "Hidden");
     }
 
     private void ShowNote(string text)

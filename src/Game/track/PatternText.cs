@@ -5,6 +5,39 @@ internal static class PatternText
 {
     private static readonly char[] Blanks = { ' ', '\t' };
 
+    /// <summary>The text of a data table, or null with its fault added when it is missing or larger than <paramref name="maxBytes"/>.</summary>
+    public static string? ReadTable(string path, string shownAs, string what, long maxBytes, List<PatternFileException> faults)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists)
+        {
+            faults.Add(new PatternFileException(shownAs, 0, $"the {what} was not found"));
+            return null;
+        }
+        if (info.Length > maxBytes)
+        {
+            faults.Add(new PatternFileException(shownAs, 0, $"the {what} is larger than {maxBytes} bytes"));
+            return null;
+        }
+        return File.ReadAllText(path);
+    }
+
+    /// <summary>
+    /// Hands each line of a table that holds words to <paramref name="add"/> (its 1-based number, words and text);
+    /// a line that throws its fault has it added to <paramref name="faults"/> and is left out.
+    /// </summary>
+    public static void EachLine(string text, List<PatternFileException> faults, Action<int, string[], string> add)
+    {
+        var lines = Lines(text);
+        for (int n = 0; n < lines.Length; n++)
+        {
+            var words = Words(lines[n]);
+            if (words.Length == 0) continue;
+            try { add(n + 1, words, lines[n]); }
+            catch (PatternFileException e) { faults.Add(e); }
+        }
+    }
+
     public static string[] Lines(string text) => text.Replace("\r\n", "\n").Split('\n');
 
     public static string[] Words(string line)
