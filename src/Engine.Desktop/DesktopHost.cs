@@ -134,6 +134,7 @@ public sealed partial class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Audio?.Dispose();
+        Input?.Dispose();
         Painter?.Dispose();
         Renderer?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

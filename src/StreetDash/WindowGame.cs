@@ -26,6 +26,8 @@ public static class WindowGame
         }
         else
         {
+            // No advert network exists on the desktop: no banner and no advert ready, unless the stand-ins are asked for.
+            Game.services.StandInAds.Allowed = options.AdsStandIn;
             GameScene.Register(world, assets);
             startScene = GameScene.Name;
             WindowReplays.Start(world, options, assets, dataFolder, log, output);

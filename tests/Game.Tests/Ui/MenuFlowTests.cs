@@ -38,6 +38,27 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void A_stand_in_left_out_puts_up_no_banner_and_no_advert_is_ever_ready()
+    {
+        StandInAds.Allowed = false;
+        try
+        {
+            GameScene.LoadNow(_host.World);
+            Assert.True(_host.StepUntil(() => Shown("TitleCanvas"), 3000) >= 0);
+            _host.Step(2);
+            var standIn = _host.World.FindComponent<StandInAds>()!;
+            Assert.False(AdNetwork.Present);
+            Assert.Null(standIn.BannerShown);
+            Assert.False(Obj("Ads/Banner").GetComponent<UiGroup>()!.IsShown);
+        }
+        finally
+        {
+            StandInAds.Allowed = true;
+            AdNetwork.Clear();
+        }
+    }
+
+    [Fact]
     public void A_launch_shows_the_loading_bar_then_the_title_and_Play_starts_a_run()
     {
         GameScene.LoadNow(_host.World);
