@@ -1,4 +1,6 @@
 using System.Globalization;
+using Engine.Files;
+using Engine.Scene;
 using Game.track;
 
 namespace Game.missions;
@@ -31,22 +33,27 @@ public sealed class MissionTable
     public int Count => _missions.Count;
     public Mission this[int index] => _missions[index];
 
-    /// <summary>Reads the table at <paramref name="path"/>; every faulty line goes to <paramref name="faults"/> and is left out.</summary>
-    public static MissionTable Read(string path, string shownAs, List<PatternFileException> faults)
+    /// <summary>
+    /// Reads the table at <paramref name="path"/>; every faulty line goes to <paramref name="faults"/> and is left out.
+    /// A table that is not there is told at <paramref name="referredAt"/>, the place in the data that names it, when known.
+    /// </summary>
+    public static MissionTable Read(string path, string shownAs, List<PatternFileException> faults, DataOrigin? referredAt = null)
     {
-        var table = new MissionTable();
-        var info = new FileInfo(path);
-        if (!info.Exists)
+        string text;
+        try { text = BoundedFile.ReadText(path, MaxFileBytes); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            faults.Add(new PatternFileException(shownAs, 0, "the missions table was not found"));
-            return table;
+            faults.Add(referredAt != null
+                ? new PatternFileException(referredAt.File, referredAt.Line, "the missions table \"" + shownAs + "\" was not found")
+                : new PatternFileException(shownAs, 0, "the missions table was not found"));
+            return new MissionTable();
         }
-        if (info.Length > MaxFileBytes)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            faults.Add(new PatternFileException(shownAs, 0, $"the missions table is larger than {MaxFileBytes} bytes"));
-            return table;
+            faults.Add(new PatternFileException(shownAs, 0, "the missions table " + BoundedFile.Why(e)));
+            return new MissionTable();
         }
-        return Parse(File.ReadAllText(path), shownAs, faults);
+        return Parse(text, shownAs, faults);
     }
 
     public static MissionTable Parse(string text, string file, List<PatternFileException> faults)
