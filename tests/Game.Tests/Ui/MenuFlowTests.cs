@@ -70,6 +70,8 @@ public class MenuFlowTests
         {
             _host.Step();
             Assert.True(Shown("SplashCanvas") && !Obj("TitleCanvas").ActiveSelf && !Obj("GameController").ActiveSelf);
+            // The whole splash, the settling second included, is a loading screen the desktop draws unpaced.
+            Assert.True(_host.World.RenderSettings.Loading || street.loadingComplete, $"not a loading screen at {street.loadingPercent}%");
             if (shown.Count == 0 || shown[^1] != bar.Value) shown.Add(bar.Value);
         }
         Assert.Equal(shown.OrderBy(v => v), shown);
@@ -78,6 +80,7 @@ public class MenuFlowTests
         _host.Step();
         Assert.Equal(1f, bar.Value);
         Assert.False(Obj("SplashCanvas").ActiveSelf);
+        Assert.False(_host.World.RenderSettings.Loading);
         Assert.True(Shown("TitleCanvas") && Obj("TitleStage/Runner").ActiveSelf && _host.World.RenderSettings.fogEnabled);
         // The title's first frame puts up the banner.
         _host.Step();
