@@ -1,6 +1,6 @@
 using Fuzz;
 
-namespace Window.Tests;
+namespace Fuzz.Tests;
 
 /// <summary>
 /// A short fuzz run in the suite: seeded mutations of each kind of file the game reads go through the program's own
@@ -10,13 +10,17 @@ namespace Window.Tests;
 /// </summary>
 public sealed class FuzzTests
 {
+    // The game's own assets, found from here as the game finds them; every trial edits a copy.
+    private static string Assets => Engine.Data.SceneDataLoader.FindAssetFolder(AppContext.BaseDirectory)
+                                    ?? throw new InvalidOperationException("the assets folder was not found");
+
     [Theory]
     [InlineData("data", 300)]
     [InlineData("replay", 300)]
     [InlineData("preferences", 200)]
     public void Mutated_inputs_are_refused_by_name_or_played_cleanly(string kind, int count)
     {
-        var campaign = Campaign.Run(Path.Combine(AppContext.BaseDirectory, "assets"), new[] { (kind, count) }, workers: 3, seed: 1);
+        var campaign = Campaign.Run(Assets, new[] { (kind, count) }, workers: 3, seed: 1);
 
         var failures = campaign.Trials.Where(t => Trial.IsFailure(t.Outcome)).ToList();
         Assert.True(failures.Count == 0, string.Join("\n", failures.Select(f => $"seed {f.Seed} {f.Outcome}: {f.Detail}")));
