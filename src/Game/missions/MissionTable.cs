@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine.Files;
 using Engine.Scene;
 using Game.track;
 
@@ -38,23 +37,7 @@ public sealed class MissionTable
     /// A table that is not there is told at <paramref name="referredAt"/>, the place in the data that names it, when known.
     /// </summary>
     public static MissionTable Read(string path, string shownAs, List<PatternFileException> faults, DataOrigin? referredAt = null)
-    {
-        string text;
-        try { text = BoundedFile.ReadText(path, MaxFileBytes); }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            faults.Add(referredAt != null
-                ? new PatternFileException(referredAt.File, referredAt.Line, "the missions table \"" + shownAs + "\" was not found")
-                : new PatternFileException(shownAs, 0, "the missions table was not found"));
-            return new MissionTable();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            faults.Add(new PatternFileException(shownAs, 0, "the missions table " + BoundedFile.Why(e)));
-            return new MissionTable();
-        }
-        return Parse(text, shownAs, faults);
-    }
+        => PatternText.ReadTable(path, shownAs, "missions table", MaxFileBytes, faults, referredAt) is { } text ? Parse(text, shownAs, faults) : new MissionTable();
 
     public static MissionTable Parse(string text, string file, List<PatternFileException> faults)
     {

@@ -83,8 +83,8 @@ public sealed partial class PatternSystem
     /// <summary>Draws both patterns and dresses one floor at once.</summary>
     public void AddBuildingToFloor(QueueFloor floor)
     {
-        randomPattern = World.Random.Range(0, patternBuilding.Count);
-        randomItem = World.Random.Range(0, patternItem.Count);
+        randomPattern = Draws.Range(0, patternBuilding.Count);
+        randomItem = Draws.Range(0, patternItem.Count);
         if (!isRandomPattern)
         {
             if (defaulPattern >= 0 && defaulPattern < patternItem.Count) randomItem = defaulPattern;
@@ -230,8 +230,8 @@ public sealed partial class PatternSystem
                 case Link.DressBuildings:
                     _dressing = Rear;
                     queneFloor.RemoveAt(0);
-                    randomPattern = World.Random.Range(0, patternBuilding.Count);
-                    randomItem = World.Random.Range(0, patternItem.Count);
+                    randomPattern = Draws.Range(0, patternBuilding.Count);
+                    randomItem = Draws.Range(0, patternItem.Count);
                     PlaceBuildings(_dressing);
                     _link = Link.DressItems;
                     return;
