@@ -2,7 +2,8 @@ using Engine.Data;
 using Engine.Rendering;
 using Game.autopilot;
 
-// Draws every item pattern of the street into one PNG, with whether the fairness check passes each.
+// Draws every item pattern of the street into one PNG, with whether the fairness check passes each, and every
+// building pattern below them.
 // Usage: PatternSheet [--out sheet.png] [--assets folder] [--no-check]
 string output = "pattern-sheet.png";
 string? assets = null;
@@ -34,7 +35,8 @@ if (check)
     foreach (var line in unfair) Console.WriteLine(line);
 }
 var world = new FairnessCheck(assets, files);
-var sheet = PatternSheet.Sheet.Draw(world, files, f => unfair == null ? null : !Array.Exists(unfair, l => l.StartsWith(f + " ", StringComparison.Ordinal)));
+var buildingFiles = Directory.GetFiles(Path.Combine(assets, "patterns", "buildings"), "*.txt").OrderBy(f => f, StringComparer.Ordinal).ToList();
+var sheet = PatternSheet.Sheet.Draw(world, files, buildingFiles, f => unfair == null ? null : !Array.Exists(unfair, l => l.Contains("patterns/" + f + ":", StringComparison.Ordinal)));
 PngEncoder.Write(output, sheet.Width, sheet.Height, sheet.Rgb);
-Console.WriteLine($"{output}: {files.Count} patterns, {(unfair == null ? "not checked" : unfair.Length == 0 ? "all fair" : unfair.Length + " unfair places")}");
+Console.WriteLine($"{output}: {files.Count} patterns, {(unfair == null ? "not checked" : unfair.Length == 0 ? "all fair" : unfair.Length + " unfair patterns")}");
 return unfair is { Length: > 0 } ? 1 : 0;
