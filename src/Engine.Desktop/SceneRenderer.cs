@@ -148,6 +148,7 @@ public sealed class SceneRenderer : IDisposable
         var gpu = _gpu.Get(r.DrawnMesh!);
         if (gpu == null) return;
         SetMaterial(r.color, r.texture != null ? _gpu.Get(r.texture) : _white);
+        _shader.SetGlow(r.glow);
         Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(r.WorldMatrix));
         _counts.Drawn++;
         _counts.DrawCalls++;

@@ -48,12 +48,20 @@ public static class DataCheck
         }
         int files = result.Files.Count;
         var patternFaults = new List<PatternFileException>();
-        foreach (var root in result.Objects) files += CheckPatterns(root, assetFolder, patternFaults);
+        var buildingPatterns = new List<string>();
+        foreach (var root in result.Objects) files += CheckPatterns(root, assetFolder, patternFaults, buildingPatterns);
         foreach (var f in patternFaults) faults.Add(f.File, f.Line, f.Fault);
+        foreach (var root in result.Objects) CheckDistricts(root, buildingPatterns, faults);
         return files;
     }
 
-    private static int CheckPatterns(SceneObject obj, string assetFolder, List<PatternFileException> faults)
+    private static void CheckDistricts(SceneObject obj, List<string> buildingPatterns, DataFaults faults)
+    {
+        if (obj.GetComponent<Game.districts.DistrictRoute>() is { } route) Game.districts.DistrictCheck.Check(route, buildingPatterns, faults);
+        foreach (var child in obj.Children) CheckDistricts(child, buildingPatterns, faults);
+    }
+
+    private static int CheckPatterns(SceneObject obj, string assetFolder, List<PatternFileException> faults, List<string> buildingPatterns)
     {
         int files = 0;
         var comps = obj.Components;
@@ -65,9 +73,13 @@ public static class DataCheck
                 faults.Add(new PatternFileException(patterns.folder, 0, $"PatternFiles on {obj.Name} needs a PatternSystem on its object"));
                 continue;
             }
-            if (PatternFiles.Check(system, patterns.folder, assetFolder, faults) is { } book) files += 1 + book.Items.Count + book.Buildings.Count;
+            if (PatternFiles.Check(system, patterns.folder, assetFolder, faults) is { } book)
+            {
+                files += 1 + book.Items.Count + book.Buildings.Count;
+                buildingPatterns.AddRange(book.BuildingNames);
+            }
         }
-        foreach (var child in obj.Children) files += CheckPatterns(child, assetFolder, faults);
+        foreach (var child in obj.Children) files += CheckPatterns(child, assetFolder, faults, buildingPatterns);
         return files;
     }
 }

@@ -13,7 +13,8 @@ namespace StreetDash;
 /// <summary>
 /// The game without a window: N minutes of game time played by a request source (the autopilot), every run's
 /// replay kept in the data folder, or one replay played back. Ends with the line
-/// <c>distance=… coins=… score=… frames=… seconds=…</c> (seconds: wall-clock time of the frames).
+/// <c>distance=… coins=… score=… frames=… districts=… seconds=…</c> (districts: how many the runs entered;
+/// seconds: wall-clock time of the frames).
 /// Progress is kept in memory: headless play never adds to the player's coins.
 /// </summary>
 public static class HeadlessRun
@@ -45,7 +46,7 @@ public static class HeadlessRun
         var store = new ReplayStore(dataFolder);
         float distance = 0f, coins = 0f;
         long score = 0;
-        int runs = 0;
+        int runs = 0, districts = 0;
         var world = NewWorld(seed);
         var game = HeadlessGame.Recorded(world, assets, pilot(world), r =>
         {
@@ -53,6 +54,7 @@ public static class HeadlessRun
             distance += r.Distance;
             coins += r.Coins;
             score += r.Score;
+            districts += Game.districts.DistrictRoute.instance?.Entered ?? 0;
             runs++;
         });
         long frames = (long)Math.Round(minutes * 60.0 * 60.0);
@@ -61,7 +63,7 @@ public static class HeadlessRun
         double seconds = watch.Elapsed.TotalSeconds;
         game.Recorder!.Cut();
         output.WriteLine($"runs={runs} revivals={game.Driver!.Revivals} replays in {store.Folder}");
-        output.WriteLine(Line(distance, coins, score, frames, seconds));
+        output.WriteLine(Line(distance, coins, score, frames, districts, seconds));
         return 0;
     }
 
@@ -93,13 +95,14 @@ public static class HeadlessRun
     public static string ResultLine(long frames, double? seconds = null)
     {
         var ga = Game.run.GameAttribute.gameAttribute;
-        return ga == null ? "no run" : Line(ga.distance, ga.coin, Game.ui.PlayGuiManager.Score(ga), frames, seconds);
+        return ga == null ? "no run" : Line(ga.distance, ga.coin, Game.ui.PlayGuiManager.Score(ga), frames,
+            Game.districts.DistrictRoute.instance?.Entered ?? 0, seconds);
     }
 
     private static World NewWorld(ulong seed)
         => new(new DiagnosticLog(), seed) { Audio = new SilentAudio(), Preferences = new MemoryPreferenceStore() };
 
-    private static string Line(float distance, float coins, long score, long frames, double? seconds)
-        => string.Format(Inv, "distance={0:0.##} coins={1:0} score={2} frames={3}", distance, coins, score, frames)
+    private static string Line(float distance, float coins, long score, long frames, int districts, double? seconds)
+        => string.Format(Inv, "distance={0:0.##} coins={1:0} score={2} frames={3} districts={4}", distance, coins, score, frames, districts)
            + (seconds is { } s ? string.Format(Inv, " seconds={0:0.###}", s) : "");
 }

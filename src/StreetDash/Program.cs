@@ -69,6 +69,8 @@ catch (SceneDataException e)
     return 65;
 }
 
+if (options.District != null && world.FindComponent<Game.districts.DistrictRoute>() is { } route) route.startAt = options.District;
+
 // A run driven by a test script must not turn into the attract show while the script waits.
 if (options.Control && world.FindComponent<Game.autopilot.AttractMode>() is { } attract) attract.allowed = false;
 

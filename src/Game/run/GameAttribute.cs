@@ -45,6 +45,8 @@ public sealed class GameAttribute : Component
     public void Reset()
     {
         RunRequests.Observer?.RunStarting(World);
+        // The run's seed is set now: its districts are planned from it before the street is laid again.
+        Game.districts.DistrictRoute.instance?.NewRun();
         distance = 0f;
         coin = 0f;
         revivalCount = 0;
