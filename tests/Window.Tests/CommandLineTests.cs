@@ -6,7 +6,7 @@ namespace Window.Tests;
 public class CommandLineTests
 {
     // A valid value for each kind of argument the options name.
-    private static readonly Dictionary<string, string> Examples = new() { ["N"] = "3", ["PATH"] = "shot.png", ["DIR"] = "data", ["FILE"] = "run.replay" };
+    private static readonly Dictionary<string, string> Examples = new() { ["N"] = "3", ["PATH"] = "shot.png", ["DIR"] = "data", ["FILE"] = "run.replay", ["NAME"] = "Harbour" };
 
     public static TheoryData<string> OptionNames() => new(CommandLine.Options.Select(o => o.Name));
 
