@@ -177,5 +177,9 @@ public sealed class DistrictRoute : Component, IDataPlaced
         return d.PatternFor(drawn, patternCount);
     }
 
+    /// <summary>The district a floor was last dressed in (null before its first dressing).</summary>
+    public District? DistrictOf(PatternSystem.QueueFloor floor)
+        => floor.floorObj != null && _floors.TryGetValue(floor.floorObj, out var look) ? look.District : null;
+
     private static bool InRun() => Game.ui.ScenesManager.instance is not { } sm || sm.Current == Game.ui.SceneEnum.Game;
 }

@@ -23,8 +23,12 @@ internal sealed class FloorLook
         for (int i = 0; i < 8; i++) Add(_back, floor, "backL" + i, "backR" + i);
     }
 
+    /// <summary>The district the floor was last dressed in.</summary>
+    public District? District { get; private set; }
+
     public void Apply(District d, float z)
     {
+        District = d;
         if (_road != null) _road.color = d.road;
         for (int i = 0; i < _kerbs.Count; i++) _kerbs[i].color = d.kerb;
         for (int i = 0; i < _pavements.Count; i++) _pavements[i].color = d.pavement;

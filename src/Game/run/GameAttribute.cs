@@ -46,7 +46,7 @@ public sealed class GameAttribute : Component
     {
         RunRequests.Observer?.RunStarting(World);
         // The run's seed is set now: its districts are planned from it before the street is laid again.
-        Game.districts.DistrictRoute.instance?.NewRun();
+        if (Game.districts.DistrictRoute.instance is { } route && route.World == World) route.NewRun();
         distance = 0f;
         coin = 0f;
         revivalCount = 0;

@@ -20,6 +20,7 @@ public static class SharedInstances
         Building.instance = null;
         Item.instance = null;
         GUIManager.instance = null;
+        Game.districts.DistrictRoute.instance = null;
         AdsControl._instance = null;
         AdNetwork.Clear();
         RunRequests.Source = null;
