@@ -16,7 +16,7 @@ public sealed partial class DesktopHost : IDisposable
     private readonly FramePacer _pacer = new();
     private readonly DiagnosticLog _log;
     private float _frameTime = 1f / 60f;
-    private bool _closeRequested;
+    private string? _closeReason;
     private bool _disposed;
 
     private DesktopHost(World world, DesktopOptions options, DiagnosticLog log)
@@ -25,6 +25,13 @@ public sealed partial class DesktopHost : IDisposable
         _options = options;
         _log = log;
         OpenWindow();
+        XConnectionWatch.Install(
+            (error, request) =>
+            {
+                _log.Warning($"the window went away (X error {error} on request {request}); closing");
+                RequestClose("the window was destroyed");
+            },
+            () => ConnectionLost?.Invoke("the display went away"));
         Renderer = new SceneRenderer(log);
         Painter = new RaylibGuiPainter(log, Renderer.Resources);
         Input = new RaylibInput();
@@ -64,10 +71,22 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>Runs after the GUI pass of every frame, before the frame is presented (state output, screenshots).</summary>
     public Action<DesktopHost>? AfterFrame;
 
-    public bool ShouldClose => _closeRequested || Raylib.WindowShouldClose();
+    public bool ShouldClose => Volatile.Read(ref _closeReason) != null || Raylib.WindowShouldClose();
 
-    /// <summary>Ends the loop after the current frame.</summary>
-    public void RequestClose() => _closeRequested = true;
+    /// <summary>Why the loop ended (or is ending): the way out, in a few words for the log.</summary>
+    public string CloseReason => Volatile.Read(ref _closeReason) ?? (Raylib.WindowShouldClose() ? "the window's close request" : "the frame count was reached");
+
+    /// <summary>
+    /// Ends the loop after the current frame; <paramref name="reason"/> names the way out. Safe from any thread
+    /// (a signal handler); the first reason given stands.
+    /// </summary>
+    public void RequestClose(string reason = "quit") => Interlocked.CompareExchange(ref _closeReason, reason, null);
+
+    /// <summary>
+    /// Called when the display's connection breaks, just before the X library ends the process: the last
+    /// chance to save what must not be lost. Runs on the main thread, inside the window library.
+    /// </summary>
+    public Action<string>? ConnectionLost;
 
     /// <summary>Runs frames until the window is closed or <paramref name="maxFrames"/> frames were shown (0: no limit).</summary>
     public void Run(long maxFrames = 0)

@@ -12,5 +12,5 @@ public sealed class DesktopWindow : IHostWindow
 
     public bool HasFocus => Raylib.IsWindowFocused();
     public bool IsMinimised => Raylib.IsWindowMinimized();
-    public void RequestQuit() => _host.RequestClose();
+    public void RequestQuit() => _host.RequestClose("the game's Quit");
 }

@@ -12,6 +12,9 @@ public struct DrawCounts
     /// <summary>Vertices of moving meshes merged, and the triangles of all merged meshes sent to the GPU.</summary>
     public int MovingVertices, MergedTriangles;
 
+    /// <summary>Ground shadows drawn.</summary>
+    public int Shadows;
+
     public void Add(in DrawCounts o)
     {
         Drawn += o.Drawn;
@@ -20,5 +23,6 @@ public struct DrawCounts
         RebuiltVertices += o.RebuiltVertices;
         MovingVertices += o.MovingVertices;
         MergedTriangles += o.MergedTriangles;
+        Shadows += o.Shadows;
     }
 }

@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuResources _gpu;
     private readonly LitShader _shader, _mergedShader;
     private readonly FlatShader _flatShader;
+    private readonly ShadowPass _shadows = new();
     private Material _material, _mergedMaterial;
     private readonly Texture2D _white;
     private readonly BatchedDrawing _batched = new();
@@ -108,6 +109,8 @@ public sealed class SceneRenderer : IDisposable
         if (Naive) DrawPass(_renderers, frustum, translucent: false);
         else DrawBatched(frustum, new FogCull(cam.Owner.Position, settings), cam.World.Time.FrameCount);
         if (skyDue) Sky.PaintBehind(settings, cam, Matrix4x4.Transpose(proj), Matrix4x4.Transpose(view), _flatShader.Shader);
+        _shadows.Draw(cam.World, settings, cam.Owner.Position, frustum);
+        _counts.Shadows += _shadows.Drawn;
         DrawPass(Naive ? _renderers : _batched.Translucent, frustum, translucent: true);
 
         Rlgl.DrawRenderBatchActive();
@@ -227,5 +230,6 @@ public sealed class SceneRenderer : IDisposable
         _shader.Dispose();
         _mergedShader.Dispose();
         _flatShader.Dispose();
+        _shadows.Dispose();
     }
 }

@@ -39,7 +39,7 @@ public sealed class ControlChannel
             else if (line.StartsWith("ui ", StringComparison.Ordinal)) state.ReportElement(host, line[3..].Trim());
             else if (line.StartsWith("text ", StringComparison.Ordinal)) state.ReportText(host, line[5..].Trim());
             else if (line == "frames") state.Line($"frames {host.FramesShown}");
-            else if (line == "quit") host.RequestClose();
+            else if (line == "quit") host.RequestClose("the control channel's quit");
             else if (line == "sounds") SoundLines.Start(host, state);
             else if (line == "audio" || line.StartsWith("audio ", StringComparison.Ordinal)) SoundLines.Levels(host, state, line[5..]);
             else if (line == "clear") state.Line(ItemBringer.Clear(host.World));

@@ -83,8 +83,11 @@ host.AfterFrame = h =>
     state?.ReportChanges(h);
     if (options.ScreenshotPath != null && h.FramesShown + 1 == options.Frames) Shot(h, options.ScreenshotPath, state);
 };
+// Every way out keeps a run under way: the window's close, a destroyed window, a signal, the channel's quit.
+host.ConnectionLost = how => Game.replay.ReplayRoom.Closing(world, how);
+using var terminate = ClosingSignals.Listen(host);
 host.Run(options.Frames);
-Game.replay.ReplayRoom.Closing();
+Game.replay.ReplayRoom.Closing(world, host.CloseReason);
 return 0;
 
 static void Shot(DesktopHost h, string path, StateReporter? state)

@@ -32,6 +32,8 @@ public sealed class DemoProcess : IDisposable
         _process.BeginErrorReadLine();
     }
 
+    public int Id => _process.Id;
+
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "StreetDash.dll");
 
     public string StandardError => _stderr.Text;

@@ -126,6 +126,12 @@ public sealed class PhysicsSpace
         _grid.Query(box, results);
     }
 
+    /// <summary>
+    /// Like <see cref="Query"/>, but as the colliders stood at the last contact detection: moves since are not filed
+    /// into the grid, so a look from the drawing leaves the order the simulation meets colliders in untouched.
+    /// </summary>
+    public void QueryAsPlaced(in Aabb box, List<Collider> results) => _grid.Query(box, results);
+
     /// <summary>Enabled colliders whose shape overlaps the shape of <paramref name="shape"/> (itself excluded).</summary>
     public void Overlapping(Collider shape, List<Collider> results)
     {

@@ -34,6 +34,8 @@ public sealed class RenderSettings
     public Texture? icon;
     /// <summary>The window fills its monitor; the desktop host follows this, and its fullscreen keys flip it.</summary>
     public bool fullscreen;
+    /// <summary>Soft shadows under the objects that cast one (<see cref="GroundShadow"/>).</summary>
+    public bool shadows = true;
 
     /// <summary>
     /// Whether anything draws this world. Headless play switches it off; clip players then keep their clips'

@@ -57,8 +57,18 @@ public static class ReplayRoom
         }
     }
 
-    /// <summary>Plays <paramref name="replay"/> as soon as the title is up (at once if it is).</summary>
-    public static void WatchWhenReady(Replay replay) => _waiting = replay;
+    /// <summary>
+    /// Plays <paramref name="replay"/> as soon as the title is up (at once if it is). Until then frames are a sixtieth
+    /// of a second whatever the clock says: the street's loading waits game time, so the frame the replay begins on,
+    /// and with it every later picture, would otherwise hang on how busy the machine was.
+    /// </summary>
+    public static void WatchWhenReady(Replay replay)
+    {
+        _waiting = replay;
+        if (_world != null) _world.FrameTimeSource = _ => LoadingFrameTime;
+    }
+
+    private const float LoadingFrameTime = 1f / 60f;
 
     /// <summary>The host's frame is over.</summary>
     public static void FrameEnded()
@@ -77,10 +87,21 @@ public static class ReplayRoom
         if (_endFrames > EndFrames) StopWatching();
     }
 
-    /// <summary>The game is closing: a run under way is kept as cut short.</summary>
-    public static void Closing()
+    /// <summary>True while a replay is being watched.</summary>
+    public static bool Watching => _player != null;
+
+    /// <summary>
+    /// The game is closing (<paramref name="how"/> names the way out): a run under way is banked as a fall would
+    /// bank it and its replay kept, and the progress is written out.
+    /// </summary>
+    public static void Closing(World world, string how)
     {
-        if (_player == null) _recorder?.Cut();
+        if (_player == null)
+        {
+            ClosingRun.Keep(world, how);
+            _recorder?.Cut();
+        }
+        (_own ?? world.Preferences).Flush();
     }
 
     private static void Watch(Replay replay)

@@ -9,12 +9,13 @@ namespace Game.settings;
 public sealed class GameSettings
 {
     public const string MusicKey = "Settings.MusicVolume", EffectsKey = "Settings.EffectsVolume", MutedKey = "Settings.Muted",
-        FullscreenKey = "Settings.Fullscreen", FpsKey = "Settings.ShowFps", HowToPlayKey = "Settings.HowToPlaySeen";
+        FullscreenKey = "Settings.Fullscreen", FpsKey = "Settings.ShowFps", HowToPlayKey = "Settings.HowToPlaySeen",
+        ShadowsKey = "Settings.Shadows";
     public const int DefaultVolumePercent = 80;
 
     private readonly IPreferenceStore _store;
     private int _music, _effects;
-    private bool _muted, _fullscreen, _showFps, _howToPlaySeen;
+    private bool _muted, _fullscreen, _showFps, _howToPlaySeen, _shadows = true;
 
     /// <summary>After every change of any value.</summary>
     public event Action? Changed;
@@ -28,7 +29,8 @@ public sealed class GameSettings
         .Int(MutedKey, 0, 1)
         .Int(FullscreenKey, 0, 1)
         .Int(FpsKey, 0, 1)
-        .Int(HowToPlayKey, 0, 1);
+        .Int(HowToPlayKey, 0, 1)
+        .Int(ShadowsKey, 0, 1, 1);
 
     /// <summary>The stored settings; absent or damaged values read as their defaults.</summary>
     public static GameSettings Load(IPreferenceStore store)
@@ -41,6 +43,7 @@ public sealed class GameSettings
             _fullscreen = store.GetInt(FullscreenKey, 0) != 0,
             _showFps = store.GetInt(FpsKey, 0) != 0,
             _howToPlaySeen = store.GetInt(HowToPlayKey, 0) != 0,
+            _shadows = store.GetInt(ShadowsKey, 1) != 0,
         };
         return s;
     }
@@ -55,6 +58,9 @@ public sealed class GameSettings
     /// <summary>The first run's "How to play" overlay was shown and dismissed.</summary>
     public bool HowToPlaySeen { get => _howToPlaySeen; set => Set(ref _howToPlaySeen, value, HowToPlayKey); }
 
+    /// <summary>Soft shadows under the runner, the carts, barriers and pickups.</summary>
+    public bool Shadows { get => _shadows; set => Set(ref _shadows, value, ShadowsKey); }
+
     public float MusicVolume => _music / 100f;
     public float EffectsVolume => _effects / 100f;
 
@@ -67,6 +73,7 @@ public sealed class GameSettings
         _store.SetInt(FullscreenKey, _fullscreen ? 1 : 0);
         _store.SetInt(FpsKey, _showFps ? 1 : 0);
         _store.SetInt(HowToPlayKey, _howToPlaySeen ? 1 : 0);
+        _store.SetInt(ShadowsKey, _shadows ? 1 : 0);
     }
 
     /// <summary>A slider's 0..1 as a whole percentage.</summary>

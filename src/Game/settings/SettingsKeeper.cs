@@ -6,7 +6,7 @@ namespace Game.settings;
 /// <summary>
 /// Holds the player's settings for the whole game: loads them from the preference store when the scene is
 /// created and applies them at once and after every change (audio levels and mute, fullscreen, the frame-rate
-/// readout). The mute key works on every screen; a fullscreen switched by the window's own keys is kept too.
+/// readout, shadows). The mute key works on every screen; a fullscreen switched by the window's own keys is kept too.
 /// </summary>
 public sealed class SettingsKeeper : Component
 {
@@ -60,6 +60,7 @@ public sealed class SettingsKeeper : Component
         audio.EffectsVolume = v.EffectsVolume;
         audio.Muted = v.Muted;
         World.RenderSettings.fullscreen = v.Fullscreen;
+        World.RenderSettings.shadows = v.Shadows;
         if (fpsReadout != null && fpsReadout.ActiveSelf != v.ShowFps) fpsReadout.SetActive(v.ShowFps);
     }
 }

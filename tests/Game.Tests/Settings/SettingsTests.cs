@@ -27,6 +27,7 @@ public class SettingsTests
         { "fullscreen", s => s.Fullscreen = true, s => s.Fullscreen },
         { "frame rate", s => s.ShowFps = true, s => s.ShowFps },
         { "how to play", s => s.HowToPlaySeen = true, s => s.HowToPlaySeen },
+        { "shadows", s => s.Shadows = false, s => s.Shadows },
         { "past the top", s => s.MusicPercent = 140, s => s.MusicPercent },
     };
 
