@@ -80,7 +80,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(RenderSettings settings, CameraView cam, SunLight? sun, int width, int height, bool first)
     {
-        bool skyDue = Clear(settings, cam, width, height, first);
+        var sky = Clear(cam, first);
         float aspect = width / (float)Math.Max(1, height);
         var view = cam.ViewMatrix;
         var proj = cam.ProjectionMatrix(aspect);
@@ -95,6 +95,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        if (sky == SkyDue.First) Sky.Paint(settings, cam, sun, view * proj, aspect, Matrix4x4.Transpose(proj), Matrix4x4.Transpose(view), _flatShader.Shader);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
@@ -108,7 +109,7 @@ public sealed class SceneRenderer : IDisposable
 
         if (Naive) DrawPass(_renderers, frustum, translucent: false);
         else DrawBatched(frustum, new FogCull(cam.Owner.Position, settings), cam.World.Time.FrameCount);
-        if (skyDue) Sky.PaintBehind(settings, cam, Matrix4x4.Transpose(proj), Matrix4x4.Transpose(view), _flatShader.Shader);
+        if (sky == SkyDue.Behind) Sky.Paint(settings, cam, sun, view * proj, aspect, Matrix4x4.Transpose(proj), Matrix4x4.Transpose(view), _flatShader.Shader);
         _shadows.Draw(cam.World, settings, cam.Owner.Position, frustum);
         _counts.Shadows += _shadows.Drawn;
         DrawPass(Naive ? _renderers : _batched.Translucent, frustum, translucent: true);
@@ -177,8 +178,10 @@ public sealed class SceneRenderer : IDisposable
 
     private static int TextureKey(MeshRenderer r) => r.texture == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.texture);
 
-    // True when the sky is still to be painted: the merged path paints it behind the opaque meshes.
-    private bool Clear(RenderSettings settings, CameraView cam, int width, int height, bool first)
+    private enum SkyDue { None, First, Behind }
+
+    // Whether the sky is still to be painted, and when: the merged path paints it behind the opaque meshes.
+    private SkyDue Clear(CameraView cam, bool first)
     {
         var mode = first && cam.clear != CameraClear.Color ? CameraClear.Color : cam.clear;
         switch (mode)
@@ -188,16 +191,15 @@ public sealed class SceneRenderer : IDisposable
                 if (!Naive)
                 {
                     ClearDepth();
-                    return true;
+                    return SkyDue.Behind;
                 }
                 Raylib.ClearBackground(cam.backgroundColor.ToRaylib());
-                Sky.PaintFirst(settings, cam, width, height);
-                break;
+                return SkyDue.First;
             case CameraClear.Depth:
                 ClearDepth();
                 break;
         }
-        return false;
+        return SkyDue.None;
     }
 
     private static void ClearDepth()

@@ -13,6 +13,9 @@ namespace Game.districts;
 public sealed class DistrictLook : Component
 {
     public DistrictRoute? route;
+    public Skyline? skyline;
+    /// <summary>The skyline's colour on the title and in the shop.</summary>
+    public Color stageSkyline = Color.FromHex("#a9b8c8");
 
     private RenderSettings? _stage;
     private Color _stageBackground;
@@ -61,6 +64,12 @@ public sealed class DistrictLook : Component
         rs.stars = Mathf.Lerp(a.stars, b.stars, t);
         rs.cloudColor = Color.Lerp(a.cloudColor, b.cloudColor, t);
         if (_camera != null) _camera.backgroundColor = Color.Lerp(a.skyZenith, b.skyZenith, t);
+        if (skyline != null)
+        {
+            var near = Color.Lerp(a.skyline, b.skyline, t);
+            skyline.Show(true);
+            skyline.SetLook(near, Color.Lerp(near, rs.skyHorizon, 0.35f), Mathf.Lerp(a.skylineHeight, b.skylineHeight, t));
+        }
         if (_sun != null)
         {
             _sun.Enabled = true;
@@ -88,6 +97,11 @@ public sealed class DistrictLook : Component
         rs.cloudColor = _stage.cloudColor;
         if (_camera != null && _stageBackground != default) _camera.backgroundColor = _stageBackground;
         if (_sun != null) _sun.Enabled = false;
+        if (skyline != null)
+        {
+            skyline.Show(!Classic);
+            skyline.SetLook(stageSkyline, Color.Lerp(stageSkyline, rs.fogColor, 0.35f), 1f);
+        }
     }
 
     private static bool InGame() => Game.ui.ScenesManager.instance is not { } sm || sm.Current == Game.ui.SceneEnum.Game;
