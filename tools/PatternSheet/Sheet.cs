@@ -1,4 +1,5 @@
 using Game.autopilot;
+using Game.powerups;
 using Game.track;
 
 namespace PatternSheet;
@@ -32,7 +33,7 @@ internal static class Sheet
             canvas.Text(x, y + 14, v == null ? "not checked" : v.Value ? "fair" : "unfair", 2, v == null ? Unknown : v.Value ? Pass : Fail);
             Grid(canvas, check, patterns[k], x, y + Top - 8, slots);
         }
-        Key(canvas, Margin, canvas.Height - 30);
+        Key(canvas, check, Margin, canvas.Height - 30);
         return canvas;
     }
 
@@ -43,41 +44,56 @@ internal static class Sheet
         {
             canvas.Fill(x + lane * Cell, y, Cell - 1, slots * Row, lane % 2 == 0 ? Lane : HalfLane);
             for (int s = 0; s < lanes[lane].Length; s++)
-                Mark(canvas, check.KindOf(lanes[lane][s].X), x + lane * Cell, y + s * Row, lanes[lane][s].Y);
+                Mark(canvas, check, check.ItemOf(lanes[lane][s].X), x + lane * Cell, y + s * Row, lanes[lane][s].Y);
         }
     }
 
     // One mark per kind, drawn in a cell of Cell x Row pixels; a raised item gets a white tick on its left.
-    private static void Mark(Canvas c, Item.TypeItem kind, int x, int y, float height)
+    // A power-up's mark is a disc of its definition's colour.
+    private static void Mark(Canvas c, FairnessCheck check, Item? item, int x, int y, float height)
     {
-        switch (kind)
-        {
-            case Item.TypeItem.Null: return;
-            case Item.TypeItem.Coin: c.Disc(x + Cell / 2, y + Row / 2, 3, (255, 200, 60)); break;
-            case Item.TypeItem.Obstacle: c.Fill(x + 1, y + 2, Cell - 3, Row - 4, (230, 57, 70)); break;
-            case Item.TypeItem.Obstacle_Roll: c.Fill(x + 1, y + 1, Cell - 3, 3, (255, 140, 40)); c.Fill(x + 1, y + Row - 3, 2, 2, (255, 140, 40)); c.Fill(x + Cell - 4, y + Row - 3, 2, 2, (255, 140, 40)); break;
-            case Item.TypeItem.Moving_Obstacle: c.Fill(x + 2, y, Cell - 5, Row * 2, (60, 120, 230)); break;
-            case Item.TypeItem.ItemJump: c.Disc(x + Cell / 2, y + Row / 2, 4, (110, 220, 120)); break;
-            case Item.TypeItem.ItemSprint: c.Disc(x + Cell / 2, y + Row / 2, 4, (80, 220, 230)); break;
-            case Item.TypeItem.ItemMagnet: c.Disc(x + Cell / 2, y + Row / 2, 4, (230, 80, 200)); break;
-            case Item.TypeItem.ItemMultiply: c.Disc(x + Cell / 2, y + Row / 2, 4, (180, 130, 240)); break;
-        }
+        if (item == null) return;
+        if (Definition(check, item) is { } power) PowerMark(c, power, x, y);
+        else if (!StreetMark(c, item.typeItem, x, y)) return;
         if (height > 0.01f) c.Fill(x, y + 1, 1, Row - 2, (255, 255, 255));
     }
 
-    private static void Key(Canvas c, int x, int y)
+    private static PowerUpDefinition? Definition(FairnessCheck check, Item item)
+        => PowerUpBehaviours.Of(item) is { } b ? check.PowerUps?.Find(b) : null;
+
+    private static void PowerMark(Canvas c, PowerUpDefinition power, int x, int y)
+        => c.Disc(x + Cell / 2, y + Row / 2, 4, ((byte)(power.colour.R * 255f), (byte)(power.colour.G * 255f), (byte)(power.colour.B * 255f)));
+
+    // Coins and obstacles; false for an empty slot.
+    private static bool StreetMark(Canvas c, Item.TypeItem kind, int x, int y)
+    {
+        switch (kind)
+        {
+            case Item.TypeItem.Coin: c.Disc(x + Cell / 2, y + Row / 2, 3, (255, 200, 60)); return true;
+            case Item.TypeItem.Obstacle: c.Fill(x + 1, y + 2, Cell - 3, Row - 4, (230, 57, 70)); return true;
+            case Item.TypeItem.Obstacle_Roll: c.Fill(x + 1, y + 1, Cell - 3, 3, (255, 140, 40)); c.Fill(x + 1, y + Row - 3, 2, 2, (255, 140, 40)); c.Fill(x + Cell - 4, y + Row - 3, 2, 2, (255, 140, 40)); return true;
+            case Item.TypeItem.Moving_Obstacle: c.Fill(x + 2, y, Cell - 5, Row * 2, (60, 120, 230)); return true;
+            default: return false;
+        }
+    }
+
+    private static void Key(Canvas c, FairnessCheck check, int x, int y)
     {
         var kinds = new (Item.TypeItem Kind, string Name)[]
         {
-            (Item.TypeItem.Coin, "coin"), (Item.TypeItem.Obstacle, "barrier"), (Item.TypeItem.Obstacle_Roll, "roll bar"),
-            (Item.TypeItem.Moving_Obstacle, "cart"), (Item.TypeItem.ItemJump, "jump shoes"), (Item.TypeItem.ItemSprint, "sprint"),
-            (Item.TypeItem.ItemMagnet, "magnet"), (Item.TypeItem.ItemMultiply, "multiplier"),
+            (Item.TypeItem.Coin, "coin"), (Item.TypeItem.Obstacle, "barrier"), (Item.TypeItem.Obstacle_Roll, "roll bar"), (Item.TypeItem.Moving_Obstacle, "cart"),
         };
         foreach (var (kind, name) in kinds)
         {
-            Mark(c, kind, x, y, 0f);
+            StreetMark(c, kind, x, y);
             x += Cell + 4;
             x += c.Text(x, y, name, 2, Ink) + 16;
+        }
+        foreach (var power in check.PowerUps?.kinds ?? new List<PowerUpDefinition>())
+        {
+            PowerMark(c, power, x, y);
+            x += Cell + 4;
+            x += c.Text(x, y, power.hudLabel.ToLowerInvariant().Trim(), 2, Ink) + 16;
         }
         c.Text(x, y, "white tick: raised", 2, Ink);
     }

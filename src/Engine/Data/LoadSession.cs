@@ -246,6 +246,11 @@ internal sealed class LoadSession
             }
             catch (SceneDataException e) when (Noted(e)) { }
         }
+        try
+        {
+            if (p.Component is IDataChecked checkedComponent && checkedComponent.CheckData(World) is { } fault) throw p.Place.Error(fault);
+        }
+        catch (SceneDataException e) when (Noted(e)) { }
     }
 
     // ---- references ----

@@ -170,6 +170,7 @@ internal sealed class ValueReader
         if (node.Kind != DataKind.Object) throw Expected(place, $"an object of {type.Name} fields", node);
         var record = existing ?? Activator.CreateInstance(type)!;
         foreach (var (key, value) in node.Members) SetField(record, key, value, place.Member(key, value), root);
+        if (record is IDataChecked checkedRecord && checkedRecord.CheckData(_session.World) is { } fault) throw place.Error(fault);
         return record;
     }
 

@@ -1,4 +1,5 @@
 using Engine.Testing;
+using Game.powerups;
 using Game.run;
 using Game.runner;
 using Game.track;
@@ -74,12 +75,18 @@ public sealed partial class FairnessCheck
     public IReadOnlyList<PatternSystem.SetItem> Patterns => _patterns;
 
     /// <summary>The kind of item a pattern slot's template number places; Null for an empty slot.</summary>
-    public Item.TypeItem KindOf(float template)
+    public Item.TypeItem KindOf(float template) => ItemOf(template)?.typeItem ?? Item.TypeItem.Null;
+
+    /// <summary>The item template a pattern slot's template number places; null for an empty slot.</summary>
+    public Item? ItemOf(float template)
     {
         int t = (int)template;
-        if (t != template || t < 1 || t > _street.item_Pref.Count) return Item.TypeItem.Null;
-        return _street.item_Pref[t - 1].GetComponent<Item>()?.typeItem ?? Item.TypeItem.Null;
+        if (t != template || t < 1 || t > _street.item_Pref.Count) return null;
+        return _street.item_Pref[t - 1].GetComponent<Item>();
     }
+
+    /// <summary>The street's power-up definitions.</summary>
+    public PowerUpBook? PowerUps => PowerUpBook.Of(_street.World);
 
     /// <summary>The speeds the game can reach: from the start speed to the top speed in steps of 1, and the sprint speed.</summary>
     public IReadOnlyList<float> Speeds()

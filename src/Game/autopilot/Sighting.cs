@@ -16,5 +16,5 @@ public struct Sighting
 
     public readonly bool IsObstacle => Kind is Item.TypeItem.Obstacle or Item.TypeItem.Obstacle_Roll or Item.TypeItem.Moving_Obstacle;
 
-    public readonly bool IsPickup => Kind is Item.TypeItem.ItemJump or Item.TypeItem.ItemSprint or Item.TypeItem.ItemMagnet or Item.TypeItem.ItemMultiply;
+    public readonly bool IsPickup => Kind is Item.TypeItem.ItemJump or Item.TypeItem.ItemSprint or Item.TypeItem.ItemMagnet or Item.TypeItem.ItemMultiply or Item.TypeItem.PowerUp;
 }

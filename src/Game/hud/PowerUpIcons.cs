@@ -5,19 +5,28 @@ using Game.ui;
 
 namespace Game.hud;
 
-/// <summary>The power-up icons of the in-run display, painted in code: a coloured disc with a white sign.</summary>
+/// <summary>
+/// The power-up icons of the in-run display, painted in code: a disc of the power-up's colour with a white
+/// sign. A definition names its sign; the signs are kept here so a new power-up can pick one of them.
+/// </summary>
 public static class PowerUpIcons
 {
-    public const string Jump = "texture.IconJump", Sprint = "texture.IconSprint", Magnet = "texture.IconMagnet", Multiply = "texture.IconMultiply";
     private const int Size = 64;
 
-    public static void Register(AssetLibrary assets)
+    private static readonly Dictionary<string, Func<Vector2, float>> SignTable = new(StringComparer.Ordinal)
     {
-        assets.Register(Jump, Icon(Jump, Color.FromHex("#3fae5a"), JumpSign));
-        assets.Register(Sprint, Icon(Sprint, Color.FromHex("#e8742c"), SprintSign));
-        assets.Register(Magnet, Icon(Magnet, Color.FromHex("#d93a5f"), MagnetSign));
-        assets.Register(Multiply, Icon(Multiply, Color.FromHex("#8d5fd3"), MultiplySign));
-    }
+        ["chevrons-up"] = JumpSign,
+        ["chevrons-right"] = SprintSign,
+        ["horseshoe"] = MagnetSign,
+        ["cross"] = MultiplySign,
+        ["ring"] = RingSign,
+    };
+
+    public static IEnumerable<string> Signs => SignTable.Keys;
+
+    public static bool HasSign(string sign) => SignTable.ContainsKey(sign);
+
+    public static Texture Paint(string name, Color disc, string sign) => Icon(name, disc, SignTable[sign]);
 
     // The sign's coverage at a point of a disc centred on the origin, radius 32: two strokes or a ring.
     private static Texture Icon(string name, Color disc, Func<Vector2, float> sign)
@@ -43,6 +52,9 @@ public static class PowerUpIcons
         float arms = MenuArt.Coverage(MathF.Max(MathF.Abs(MathF.Abs(p.X) - 14f) - 5f, MathF.Max(p.Y, -p.Y - 16f)));
         return p.Y > 0f ? ring : arms;
     }
+
+    // A plain ring.
+    private static float RingSign(Vector2 p) => MenuArt.Coverage(MathF.Abs(p.Length() - 15f) - 5f);
 
     // A cross: the multiplier's sign.
     private static float MultiplySign(Vector2 p) => MathF.Max(Stroke(p, new Vector2(-12f, -12f), new Vector2(12f, 12f)), Stroke(p, new Vector2(-12f, 12f), new Vector2(12f, -12f)));

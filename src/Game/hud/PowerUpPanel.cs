@@ -1,69 +1,83 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
+using Game.powerups;
 using Game.run;
 using Game.runner;
-using Game.track;
-using Game.ui;
 
 namespace Game.hud;
 
 /// <summary>
 /// The in-run display's readouts beside the score: the distance run, and one row per active power-up with its
-/// icon, its name and the whole seconds left (the coin multiplier's row names its value). Active rows stack from
-/// the top in a fixed order, so nothing jumps while a power-up runs.
+/// icon, its label and the whole seconds left (the coin multiplier's row names its value). The rows are copies of
+/// one row in the data, one per power-up definition, named after it; active rows stack from the top in the
+/// definitions' order, so nothing jumps while a power-up runs.
 /// </summary>
 public sealed class PowerUpPanel : Component
 {
-    /// <summary>One power-up's row: the object to show, its place and its two texts.</summary>
-    public sealed class Row
-    {
-        public Item.TypeItem kind;
-        public UiRect? rect;
-        public UiText? name;
-        public UiText? seconds;
-    }
-
-    public Row[] rows = Array.Empty<Row>();
+    /// <summary>The row every power-up's row is copied from: children "Icon" (an image), "Name" and "Seconds" (texts).</summary>
+    public SceneObject? row;
     /// <summary>Where the first active row stands, and the step to the next, in reference pixels.</summary>
     public float top;
     public float spacing = 54f;
     public UiText? distance;
 
-    private readonly NumberLine _distance = new(after: " m"), _multiplier = new("Coins x");
+    private readonly NumberLine _distance = new(after: " m");
     private static readonly string[] Seconds = MakeSeconds();
+    private readonly List<Row> _rows = new();
+    private bool _made;
+
+    private sealed class Row(PowerUpDefinition definition, UiRect rect, UiText? name, UiText? seconds)
+    {
+        public readonly PowerUpDefinition Definition = definition;
+        public readonly UiRect Rect = rect;
+        public readonly UiText? Name = name, Seconds = seconds;
+        public readonly NumberLine? Value = definition.Behaviour is { ShowsValue: true } ? new NumberLine(definition.hudLabel) : null;
+    }
+
+    protected override void OnCreated() => MakeRows();
+
+    // One copy of the row per definition, made once, when the street's definitions are there.
+    private void MakeRows()
+    {
+        if (_made || row == null || PowerUpBook.Of(World) is not { } book) return;
+        _made = true;
+        row.SetActive(false);
+        foreach (var definition in book.kinds)
+        {
+            if (definition.Behaviour == null) continue;
+            var copy = World.Instantiate(row, row.LocalPosition, row.LocalRotation, row.Parent);
+            copy.Name = definition.name;
+            copy.SetActive(false);
+            if (copy.FindChild("Icon")?.GetComponent<UiImage>() is { } icon) icon.texture = book.Icon(definition);
+            var name = copy.FindChild("Name")?.GetComponent<UiText>();
+            if (name != null) name.text = definition.hudLabel;
+            if (copy.GetComponent<UiRect>() is { } rect) _rows.Add(new Row(definition, rect, name, copy.FindChild("Seconds")?.GetComponent<UiText>()));
+        }
+    }
 
     protected override void OnStep()
     {
+        MakeRows();
         var ga = GameAttribute.gameAttribute;
         // A world nobody draws (headless play) leaves the distance alone.
         if (distance != null && ga != null && World.RenderSettings.Drawn) distance.ShowNumber(_distance, (int)ga.distance);
         var runner = Controller.instace is { IsDestroyed: false } c ? c : null;
         int slot = 0;
-        for (int i = 0; i < rows.Length; i++)
+        for (int i = 0; i < _rows.Count; i++)
         {
-            var row = rows[i];
-            if (row.rect == null) continue;
-            float left = runner == null ? 0f : TimeLeft(runner, row.kind);
+            var r = _rows[i];
+            var kind = r.Definition.Behaviour!;
+            float left = runner == null ? 0f : runner.ShownSeconds(kind);
             bool active = left > 0f;
-            if (row.rect.Owner.ActiveSelf != active) row.rect.Owner.SetActive(active);
+            if (r.Rect.Owner.ActiveSelf != active) r.Rect.Owner.SetActive(active);
             if (!active) continue;
-            row.rect.position = new Vector2(row.rect.position.X, top + slot++ * spacing);
-            if (row.seconds != null) row.seconds.text = Seconds[Math.Clamp((int)MathF.Ceiling(left), 0, Seconds.Length - 1)];
-            if (row.kind == Item.TypeItem.ItemMultiply && row.name != null && ga != null)
-                row.name.ShowNumber(_multiplier, (int)MathF.Round(ga.multiplyValue));
+            r.Rect.position = new Vector2(r.Rect.position.X, top + slot++ * spacing);
+            if (r.Seconds != null) r.Seconds.text = Seconds[Math.Clamp((int)MathF.Ceiling(left), 0, Seconds.Length - 1)];
+            if (r.Value != null && r.Name != null && ga != null && kind.ShownValue(ga) is { } value)
+                r.Name.ShowNumber(r.Value, (int)MathF.Round(value));
         }
     }
-
-    /// <summary>The runner's timer for a power-up kind; other kinds have none.</summary>
-    public static float TimeLeft(Controller runner, Item.TypeItem kind) => kind switch
-    {
-        Item.TypeItem.ItemJump => runner.timeJump,
-        Item.TypeItem.ItemSprint => runner.timeSprint,
-        Item.TypeItem.ItemMagnet => runner.timeMagnet,
-        Item.TypeItem.ItemMultiply => runner.isMultiply ? runner.timeMultiply : 0f,
-        _ => 0f,
-    };
 
     private static string[] MakeSeconds()
     {

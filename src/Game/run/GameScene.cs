@@ -23,7 +23,6 @@ public static class GameScene
         MenuArt.Register(world.Assets);
         ScreenArt.Register(world.Assets);
         HudArt.Register(world.Assets);
-        Game.hud.PowerUpIcons.Register(world.Assets);
         Game.shop.ShopTextures.Register(world.Assets);
         world.Assets.Register(ProgressFillAsset, Texture.Solid(ProgressFillAsset, Color.FromHex("#ffd34d")));
         world.Assets.Register(ProgressFrameAsset, Outline(ProgressFrameAsset, 512, 16, 2, Color.FromHex("#f4f6fa")));

@@ -1,107 +1,92 @@
 using Engine.Tasks;
-using Game.run;
+using Game.powerups;
 
 namespace Game.runner;
 
-// The four timed power-ups; each pickup replaces the running countdown of its kind.
+// The timed power-ups: one generic countdown per kind drives each; a pickup replaces the running countdown of its kind.
 public sealed partial class Controller
 {
-    private enum PowerUp { Sprint, Magnet, JumpDouble, Multiply }
+    private PowerUpTimer[]? _powerUps;
 
-    // One kept countdown per kind: a pickup stops the running one before it starts it again.
-    private Countdown? _sprintCountdown, _magnetCountdown, _jumpCountdown, _multiplyCountdown;
-
-    private void MakeCountdowns()
+    private PowerUpTimer[] MakeCountdowns()
     {
-        _sprintCountdown ??= new Countdown(this, PowerUp.Sprint);
-        _magnetCountdown ??= new Countdown(this, PowerUp.Magnet);
-        _jumpCountdown ??= new Countdown(this, PowerUp.JumpDouble);
-        _multiplyCountdown ??= new Countdown(this, PowerUp.Multiply);
+        if (_powerUps != null) return _powerUps;
+        var all = PowerUpBehaviours.All;
+        _powerUps = new PowerUpTimer[all.Count];
+        for (int i = 0; i < all.Count; i++) _powerUps[i] = new PowerUpTimer(this, all[i]);
+        return _powerUps;
     }
 
-    public void Sprint(float speed, float time)
+    public void Sprint(float speed, float time) => StartPowerUp(PowerUpBehaviours.OfKind(track.Item.TypeItem.ItemSprint)!, time, speed);
+
+    public void Magnet(float time) => StartPowerUp(PowerUpBehaviours.OfKind(track.Item.TypeItem.ItemMagnet)!, time, 0f);
+
+    public void JumpDouble(float time) => StartPowerUp(PowerUpBehaviours.OfKind(track.Item.TypeItem.ItemJump)!, time, 0f);
+
+    public void Multiply(float time) => StartPowerUp(PowerUpBehaviours.OfKind(track.Item.TypeItem.ItemMultiply)!, time, 0f);
+
+    /// <summary>Stops the kind's running countdown, switches the effect on, sets its seconds and counts them down anew.</summary>
+    public void StartPowerUp(PowerUpBehaviour kind, float seconds, float effectValue)
     {
-        StopTask("CancelSprint");
-        if (GameAttribute.gameAttribute is { } ga) ga.speed = speed;
-        timeSprint = time;
-        MakeCountdowns();
-        StartTask("CancelSprint", _sprintCountdown!);
+        var timer = MakeCountdowns()[kind.Index];
+        StopTask(kind.TaskName);
+        kind.Start(this, effectValue);
+        timer.SecondsLeft = seconds;
+        StartTask(kind.TaskName, timer);
     }
 
-    public void Magnet(float time)
+    /// <summary>Seconds left of a kind; NaN for a kind no power-up serves (coins, obstacles).</summary>
+    public float PowerUpSeconds(track.Item.TypeItem kind)
+        => PowerUpBehaviours.OfKind(kind) is { } b ? MakeCountdowns()[b.Index].SecondsLeft : float.NaN;
+
+    /// <summary>Seconds left of a kind, zero while the displays show it as off.</summary>
+    public float ShownSeconds(PowerUpBehaviour kind) => kind.Shown(this) ? MakeCountdowns()[kind.Index].SecondsLeft : 0f;
+
+    /// <summary>Whether a running power-up takes an obstacle's hit in the runner's place.</summary>
+    public bool PowerUpTakesHit()
     {
-        StopTask("CancleMagnet");
-        magnet?.SetActive(true);
-        timeMagnet = time;
-        MakeCountdowns();
-        StartTask("CancleMagnet", _magnetCountdown!);
+        foreach (var timer in MakeCountdowns())
+            if (timer.Kind.TakesHit(this, ref timer.Left)) return true;
+        return false;
     }
 
-    public void JumpDouble(float time)
+    // A reset: every effect goes without its ending; the run state zeroes the named timers, the others go here.
+    private void ClearPowerUps()
     {
-        StopTask("CancleJumpDouble");
-        timeJump = time;
-        isDoubleJump = true;
-        MakeCountdowns();
-        StartTask("CancleJumpDouble", _jumpCountdown!);
-    }
-
-    public void Multiply(float time)
-    {
-        StopTask("CancleMultiply");
-        timeMultiply = time;
-        isMultiply = true;
-        MakeCountdowns();
-        StartTask("CancleMultiply", _multiplyCountdown!);
-    }
-
-    private ref float TimeLeft(PowerUp kind)
-    {
-        switch (kind)
+        foreach (var timer in MakeCountdowns())
         {
-            case PowerUp.Sprint: return ref timeSprint;
-            case PowerUp.Magnet: return ref timeMagnet;
-            case PowerUp.JumpDouble: return ref timeJump;
-            default: return ref timeMultiply;
+            timer.Kind.Clear(this);
+            timer.Own = 0f;
         }
     }
 
-    private void EndPowerUp(PowerUp kind)
+    /// <summary>One kind's countdown: ignores pause and death, only a reset stops it.</summary>
+    private sealed class PowerUpTimer(Controller runner, PowerUpBehaviour kind) : TaskRoutine
     {
-        switch (kind)
+        public readonly PowerUpBehaviour Kind = kind;
+        public float Own;
+
+        public ref float Left => ref Kind.SecondsLeft(runner, ref Own);
+
+        public float SecondsLeft
         {
-            case PowerUp.Sprint: EndSprint(); break;
-            case PowerUp.Magnet: magnet?.SetActive(false); break;
-            case PowerUp.JumpDouble: isDoubleJump = false; break;
-            default: isMultiply = false; break;
+            get => Left;
+            set => Left = value;
         }
-    }
 
-    private static void EndSprint()
-    {
-        if (GameAttribute.gameAttribute is not { } ga) return;
-        // One speed-up step above the level reached; the next speed-up caps it again.
-        float speed = ga.starterSpeed;
-        if (GameController.instace is { } gc)
-            for (int i = 0; i < gc.countAddSpeed + 1; i++) speed += gc.speedAdd;
-        ga.speed = speed;
-    }
-
-    // The countdowns ignore pause and death: only a reset stops them.
-    private sealed class Countdown(Controller runner, PowerUp kind) : TaskRoutine
-    {
         protected override void Begin() { }
 
         protected override bool Step(out Wait wait)
         {
             wait = Wait.NextFrame;
-            ref float left = ref runner.TimeLeft(kind);
+            ref float left = ref Left;
             if (left > 0f)
             {
                 left -= runner.Time.Delta;
+                Kind.Step(runner);
                 return true;
             }
-            runner.EndPowerUp(kind);
+            Kind.End(runner);
             return false;
         }
     }

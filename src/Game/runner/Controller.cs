@@ -86,9 +86,7 @@ public sealed partial class Controller : Component
         jumpSecond = false;
         positionStand = Position.Middle;
         isRoll = false;
-        isDoubleJump = false;
-        isMultiply = false;
-        magnet?.SetActive(false);
+        ClearPowerUps();
         _requests = RunRequests.Source;
         StopAllTasks();
         StartTask("UpdateAction", UpdateAction());

@@ -11,22 +11,48 @@ public static partial class SoundSynth
 {
     public const int SampleRate = 22050;
 
-    /// <summary>Asset names as scene data refers to them.</summary>
+    /// <summary>Asset names as scene data refers to them: "sound." and the voice's name.</summary>
     public const string StepAsset = "sound.Step", RollAsset = "sound.Roll", JumpAsset = "sound.Jump",
         CoinAsset = "sound.GetCoin", HitAsset = "sound.HitOBJ", ItemAsset = "sound.GetItem", MusicAsset = "music.Loop";
 
+    /// <summary>The one list of effect names: every voice the synthesizer has, in the order they are declared.</summary>
+    public static IReadOnlyList<string> Names => Table.Names;
+
+    public static bool Has(string name) => Table.Makers.ContainsKey(name);
+
+    public static string AssetOf(string name) => "sound." + name;
+
     public static void Register(AssetLibrary assets)
     {
-        assets.Register(StepAsset, Step());
-        assets.Register(RollAsset, Roll());
-        assets.Register(JumpAsset, Jump());
-        assets.Register(CoinAsset, GetCoin());
-        assets.Register(HitAsset, HitOBJ());
-        assets.Register(ItemAsset, GetItem());
+        foreach (var name in Table.Names) assets.Register(AssetOf(name), Table.Makers[name]());
         assets.Register(MusicAsset, Music());
     }
 
+    private static class Table
+    {
+        public static readonly List<string> Names = new();
+        public static readonly Dictionary<string, Func<AudioClip>> Makers = new(StringComparer.Ordinal);
+
+        static Table()
+        {
+            foreach (var m in typeof(SoundSynth).GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static).OrderBy(m => m.MetadataToken))
+                if (m.GetCustomAttributes(typeof(VoiceAttribute), false) is [VoiceAttribute voice, ..])
+                {
+                    Names.Add(voice.Name);
+                    Makers[voice.Name] = m.CreateDelegate<Func<AudioClip>>();
+                }
+        }
+    }
+
+    /// <summary>Marks a method that makes an effect: its sound is played by this name.</summary>
+    [AttributeUsage(AttributeTargets.Method)]
+    public sealed class VoiceAttribute(string name) : Attribute
+    {
+        public string Name { get; } = name;
+    }
+
     /// <summary>A soft footfall: a short low knock with a brush of noise.</summary>
+    [Voice("Step")]
     public static AudioClip Step()
     {
         var b = new float[Samples(0.09f)];
@@ -36,6 +62,7 @@ public static partial class SoundSynth
     }
 
     /// <summary>A whoosh that rises with the jump.</summary>
+    [Voice("Jump")]
     public static AudioClip Jump()
     {
         var b = new float[Samples(0.28f)];
@@ -45,6 +72,7 @@ public static partial class SoundSynth
     }
 
     /// <summary>A low tumbling rumble.</summary>
+    [Voice("Roll")]
     public static AudioClip Roll()
     {
         var b = new float[Samples(0.3f)];
@@ -54,6 +82,7 @@ public static partial class SoundSynth
     }
 
     /// <summary>A two-note chime, up a fourth.</summary>
+    [Voice("GetCoin")]
     public static AudioClip GetCoin()
     {
         var b = new float[Samples(0.42f)];
@@ -63,6 +92,7 @@ public static partial class SoundSynth
     }
 
     /// <summary>A thud with a bright crunch and a short clank, so a hit never sounds like a roll.</summary>
+    [Voice("HitOBJ")]
     public static AudioClip HitOBJ()
     {
         var b = new float[Samples(0.35f)];
@@ -73,6 +103,7 @@ public static partial class SoundSynth
     }
 
     /// <summary>A rising sparkle of four bright notes.</summary>
+    [Voice("GetItem")]
     public static AudioClip GetItem()
     {
         var b = new float[Samples(0.55f)];

@@ -1,4 +1,5 @@
 using Game.run;
+using Game.powerups;
 using Game.runner;
 
 namespace Game.track;
@@ -27,21 +28,11 @@ public sealed partial class Item
                 HitObstacle();
                 PlaySound("HitOBJ");
                 break;
-            case TypeItem.ItemJump:
-                runner?.JumpDouble(duration);
-                PickupEnding();
-                break;
-            case TypeItem.ItemSprint:
-                runner?.Sprint(itemEffectValue, duration);
-                PickupEnding();
-                break;
-            case TypeItem.ItemMagnet:
-                runner?.Magnet(duration);
-                PickupEnding();
-                break;
-            case TypeItem.ItemMultiply:
-                runner?.Multiply(duration);
-                run.multiplyValue = itemEffectValue;
+            default:
+                // A pickup: its power-up's behaviour, found by name or kind; coins and obstacles have none.
+                if (PowerUpBehaviours.Of(this) is not { } power) break;
+                float seconds = PowerUpBook.Of(World)?.SecondsOf(this) ?? duration;
+                if (runner != null) power.Picked(runner, seconds, itemEffectValue);
                 PickupEnding();
                 break;
         }
@@ -49,7 +40,7 @@ public sealed partial class Item
 
     private void PickupEnding()
     {
-        PlaySound("GetItem");
+        PlaySound(pickupSound);
         HideObj();
         initEffect(effectHit);
     }
@@ -68,13 +59,13 @@ public sealed partial class Item
         HideObj();
     }
 
-    /// <summary>Costs life, or smashes the obstacle while sprinting; shakes the camera unless damage is off.</summary>
+    /// <summary>Costs life, or is smashed while a power-up takes the hit (the sprint); shakes the camera unless damage is off.</summary>
     public void HitObstacle()
     {
         var run = GameAttribute.gameAttribute;
         if (run == null || run.ageless) return;
         var runner = Controller.instace;
-        if (runner == null || runner.timeSprint <= 0f) run.life -= decreaseLife;
+        if (runner == null || !runner.PowerUpTakesHit()) run.life -= decreaseLife;
         else HideObj();
         run.ActiveShakeCamera();
     }

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.Tasks;
 using Game.run;
 using Game.runner;
+using Game.powerups;
 using Game.services;
 
 namespace Game.track;
@@ -13,7 +14,7 @@ public sealed partial class Item : Component
 {
     public static Item? instance;
 
-    public enum TypeItem { Null = 0, Coin = 1, Obstacle = 2, Obstacle_Roll = 3, ItemJump = 4, ItemSprint = 5, ItemMagnet = 6, ItemMultiply = 7, Moving_Obstacle = 8 }
+    public enum TypeItem { Null = 0, Coin = 1, Obstacle = 2, Obstacle_Roll = 3, ItemJump = 4, ItemSprint = 5, ItemMagnet = 6, ItemMultiply = 7, Moving_Obstacle = 8, PowerUp = 9 }
 
     /// <summary>Where parked, hidden and reset items wait, out of sight and out of reach.</summary>
     public static readonly Vector3 ParkingPosition = new(-100f, -100f, -100f);
@@ -33,6 +34,10 @@ public sealed partial class Item : Component
     public bool itemActive;
     public TypeItem typeItem = TypeItem.Null;
     public bool useAbsorb;
+    /// <summary>The power-up a pickup starts, by its definition's name; the definitions fill it (and the fields above) at load.</summary>
+    public string powerUp = "";
+    /// <summary>The sound of a pickup; its power-up's definition sets it.</summary>
+    public string pickupSound = "GetItem";
 
     protected override void OnCreated() => MakeRoutines();
 

@@ -92,14 +92,7 @@ public sealed partial class GUIManager : Component
         for (int i = 0; i < itemStateSet.Count; i++)
         {
             var e = itemStateSet[i];
-            float timer = e.itemType switch
-            {
-                Item.TypeItem.ItemJump => runner.timeJump,
-                Item.TypeItem.ItemMagnet => runner.timeMagnet,
-                Item.TypeItem.ItemMultiply => runner.timeMultiply,
-                Item.TypeItem.ItemSprint => runner.timeSprint,
-                _ => float.NaN,
-            };
+            float timer = runner.PowerUpSeconds(e.itemType);
             if (float.IsNaN(timer)) continue;
             bool on = timer > 0f;
             if (e.guiTexture != null) e.guiTexture.Enabled = on;
