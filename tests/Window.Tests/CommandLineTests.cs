@@ -52,6 +52,15 @@ public class CommandLineTests
         Assert.StartsWith(message, error);
     }
 
+    [WindowFact]
+    public void A_district_that_does_not_exist_is_named_and_nothing_runs()
+    {
+        using var p = new DemoProcess("--district Nowhere --frames 600");
+        Assert.Equal("", p.ReadAll().Trim());
+        Assert.Equal(64, p.WaitForExit());
+        Assert.Equal("StreetDash: --district: no district is named \"Nowhere\" (there are OldTown, Downtown, ParkBoulevard, Harbour, NightMarket).", p.StandardError.Trim());
+    }
+
     [Fact]
     public void Help_and_version_answer_without_a_display()
     {

@@ -98,6 +98,21 @@ public sealed class DistrictRoute : Component, IDataPlaced
         Entered = 0;
     }
 
+    /// <summary>Makes every run start in the district named <paramref name="name"/>; false, changing nothing, when none has that name.</summary>
+    public bool StartIn(string name)
+    {
+        for (int i = 0; i < districts.Count; i++)
+            if (districts[i].Owner.Name == name)
+            {
+                startAt = name;
+                return true;
+            }
+        return false;
+    }
+
+    /// <summary>The districts' names, for messages.</summary>
+    public string Names() => string.Join(", ", districts.Select(d => d.Owner.Name));
+
     /// <summary>The number of the stretch at <paramref name="distance"/> along the run (0 = the first district).</summary>
     public int SegmentAt(float distance)
     {
