@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader, _mergedShader;
     private readonly FlatShader _flatShader;
     private readonly ShadowPass _shadows = new();
+    private readonly PictureHold _hold = new();
     private Material _material, _mergedMaterial;
     private readonly Texture2D _white;
     private readonly BatchedDrawing _batched = new();
@@ -49,6 +50,9 @@ public sealed class SceneRenderer : IDisposable
     public long AllocatedLastFrame { get; private set; }
 
 
+    /// <summary>Frames the held picture of a hit-stop is still to be shown.</summary>
+    public int HeldFramesLeft => _hold.Left;
+
     /// <summary>Draws every mesh one by one, as the first renderer did: kept to compare pictures and timings.</summary>
     public bool Naive { get; set; }
 
@@ -57,6 +61,14 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        if (_hold.ShowHeld(width, height))
+        {
+            // A hit-stop: the picture stands; an ask made meanwhile does not stretch it.
+            world.RenderSettings.TakePictureHold();
+            _counts = default;
+            AllocatedLastFrame = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            return;
+        }
         _cameras.Clear();
         _cameras.AddRange(_allCameras.In(world));
         SortByDepth(_cameras);
@@ -75,6 +87,7 @@ public sealed class SceneRenderer : IDisposable
             any = true;
         }
         if (!any) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _hold.Hold(world.RenderSettings.TakePictureHold(), width, height);
         AllocatedLastFrame = GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
@@ -233,5 +246,6 @@ public sealed class SceneRenderer : IDisposable
         _mergedShader.Dispose();
         _flatShader.Dispose();
         _shadows.Dispose();
+        _hold.Dispose();
     }
 }

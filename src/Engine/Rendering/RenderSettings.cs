@@ -34,6 +34,23 @@ public sealed class RenderSettings
     public Texture? icon;
     /// <summary>The window fills its monitor; the desktop host follows this, and its fullscreen keys flip it.</summary>
     public bool fullscreen;
+    /// <summary>
+    /// Frames the picture drawn next is to stay on screen after it, asked for by <see cref="HoldPicture"/>: a hit-stop
+    /// that only the picture makes. The world goes on stepping meanwhile; the renderer takes the request when it draws.
+    /// </summary>
+    public int PictureHoldAsked { get; private set; }
+
+    /// <summary>Keeps the next drawn picture on screen for <paramref name="frames"/> more frames (the longer of two asks wins).</summary>
+    public void HoldPicture(int frames) => PictureHoldAsked = Math.Max(PictureHoldAsked, frames);
+
+    /// <summary>The renderer took the ask: returns it and clears it.</summary>
+    public int TakePictureHold()
+    {
+        int n = PictureHoldAsked;
+        PictureHoldAsked = 0;
+        return n;
+    }
+
     /// <summary>Soft shadows under the objects that cast one (<see cref="GroundShadow"/>).</summary>
     public bool shadows = true;
 

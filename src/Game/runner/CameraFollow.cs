@@ -17,6 +17,10 @@ public sealed class CameraFollow : Component
     public float angle = 15f;
     public float distance = -4f;
     public float height = 2.5f;
+    /// <summary>Share of the runner's sideways position the camera follows: below 1 a lane change swings the view less.</summary>
+    public float sideFollow = 1f;
+    /// <summary>Share of the runner's rise the camera follows: below 1 a jump keeps the view steadier and the landing in the picture.</summary>
+    public float riseFollow = 1f;
     public Vector3 posCamera;
     public Vector3 angleCam;
     public bool shake;
@@ -42,8 +46,8 @@ public sealed class CameraFollow : Component
         if (p.Z >= 0f)
         {
             if (shake) return;
-            posCamera.X = Mathf.Lerp(posCamera.X, p.X, 5f * dt);
-            posCamera.Y = Mathf.Lerp(posCamera.Y, p.Y + height, 5f * dt);
+            posCamera.X = Mathf.Lerp(posCamera.X, p.X * sideFollow, 5f * dt);
+            posCamera.Y = Mathf.Lerp(posCamera.Y, p.Y * riseFollow + height, 5f * dt);
             // The factor is the run speed itself: at 1 or more the camera keeps its distance exactly.
             posCamera.Z = Mathf.Lerp(posCamera.Z, p.Z + distance, GameAttribute.gameAttribute?.speed ?? 1f);
             Owner.Position = posCamera;
@@ -101,8 +105,11 @@ public sealed class CameraFollow : Component
             {
                 _count += cam.Time.SmoothDelta;
                 var c = cam.Owner.Position;
-                // The jitter adds up in x; y and z stay on the runner.
-                cam.Owner.Position = new Vector3(c.X + cam.World.Random.Range(-0.05f, 0.05f), t.Position.Y + cam.height, t.Position.Z + cam.distance);
+                // The jitter adds up in x; y and z stay on the runner. The number is drawn with motion reduced too,
+                // so the street that the same random numbers dress stays the same.
+                float jitter = cam.World.Random.Range(-0.05f, 0.05f);
+                if (Game.feel.Feel.ReduceMotion) jitter = 0f;
+                cam.Owner.Position = new Vector3(c.X + jitter, t.Position.Y + cam.height, t.Position.Z + cam.distance);
                 return true;
             }
             cam.EndShake();

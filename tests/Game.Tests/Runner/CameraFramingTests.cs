@@ -6,7 +6,10 @@ using Game.runner;
 
 namespace Game.Tests.Runner;
 
-/// <summary>The shipped chase camera keeps the whole runner in the picture through a double jump, at every speed.</summary>
+/// <summary>
+/// The shipped chase camera keeps the whole runner in the picture through a double jump, at every speed; it frames
+/// the runner low with its lane in sight over it, widens the view a little with speed, and swings little sideways.
+/// </summary>
 public class CameraFramingTests
 {
     public static TheoryData<float> Speeds => new() { 5f, 10f, 15f, 20f };
@@ -49,6 +52,65 @@ public class CameraFramingTests
             Assert.True(top > before && before > ground, $"speed {speed}, delay {delay}: no second jump ({before} to {top})");
         }
     }
+
+    [Theory]
+    // speed, the view's vertical angle then (the scene sets 68 degrees)
+    [InlineData(5f, 68f)]
+    [InlineData(10f, 70f)]
+    [InlineData(15f, 72f)]
+    [InlineData(20f, 74f)]
+    public void The_runner_stands_low_in_the_picture_with_its_lane_in_sight_to_the_fog_and_the_view_widens_with_speed(float speed, float fieldOfView)
+    {
+        foreach (bool reduced in new[] { false, true })
+        {
+            Game.feel.Feel.ReduceMotion = reduced;
+            try
+            {
+                var (host, _) = ShippedRunnerTests.Load();
+                var runner = Controller.instace!;
+                var camera = host.World.FindObject("Camera")!.GetComponent<CameraView>()!;
+                GameAttribute.gameAttribute!.speed = speed;
+                host.StepUntil(() => runner.Owner.Position.Z > 6f, 900);
+                host.Step(30);
+                Assert.Equal(reduced ? 68f : fieldOfView, camera.fieldOfView, 3);
+
+                var feet = camera.WorldToScreenPoint(runner.Owner.Position, 1280, 720);
+                var head = camera.WorldToScreenPoint(runner.Owner.FindChild("body/head")!.Position + new Vector3(0f, 0.35f, 0f), 1280, 720);
+                var fog = host.World.RenderSettings.fogEnd;
+                // Screen y counts up from the bottom: the runner's feet in the lowest two fifths, its head by the middle,
+                // its lane beyond it above its head.
+                Assert.True(feet.Y > 0f && feet.Y < 0.4f * 720f && head.Y < 0.55f * 720f, $"speed {speed}: feet at {feet.Y}, head at {head.Y}");
+                foreach (float ahead in new[] { 8f, 20f, fog * 0.5f, fog - 1f })
+                {
+                    var lane = camera.WorldToScreenPoint(runner.Owner.Position + new Vector3(0f, 0f, ahead), 1280, 720);
+                    Assert.True(lane.Y > head.Y && lane.Y < 720f, $"speed {speed}: the lane {ahead} ahead shows at {lane.Y}, the head at {head.Y}");
+                }
+            }
+            finally { Game.feel.Feel.ReduceMotion = false; }
+        }
+    }
+
+    [Fact]
+    public void A_lane_change_moves_the_view_only_a_little_sideways()
+    {
+        var (host, _) = ShippedRunnerTests.Load();
+        var runner = Controller.instace!;
+        var camera = host.World.FindObject("Camera")!;
+        host.StepUntil(() => runner.Owner.Position.Z > 3f, 600);
+        Tap(host, Key.D);
+        float widest = 0f;
+        for (int f = 0; f < 120; f++)
+        {
+            host.Step();
+            widest = MathF.Max(widest, MathF.Abs(camera.Position.X));
+        }
+        Assert.Equal(1.8f, runner.Owner.Position.X, 2);
+        // The runner moved a whole lane; the view follows it only part of the way, and does not turn.
+        Assert.InRange(widest, 0.9f, 1.15f);
+        Assert.InRange(MathF.Abs(Mathf180(camera.EulerAngles.Y)), 0f, 0.5f);
+    }
+
+    private static float Mathf180(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     private static void Tap(Engine.Testing.TestHost host, Key key)
     {
