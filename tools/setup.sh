@@ -6,7 +6,7 @@
 set -euo pipefail
 
 missing=""
-for tool in Xvfb:xvfb xdotool:xdotool import:imagemagick xprop:x11-utils xmessage:x11-utils pulseaudio:pulseaudio parec:pulseaudio-utils zip:zip unzip:unzip; do
+for tool in Xvfb:xvfb xdotool:xdotool import:imagemagick xprop:x11-utils xmessage:x11-utils pulseaudio:pulseaudio parec:pulseaudio-utils zip:zip unzip:unzip desktop-file-validate:desktop-file-utils; do
   command -v "${tool%%:*}" >/dev/null 2>&1 || missing="$missing ${tool##*:}"
 done
 [ -e /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || missing="$missing fonts-dejavu-core"

@@ -13,6 +13,7 @@ public sealed partial class DesktopHost
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     private bool _appliedFullscreen;
+    private bool _vsync;
 
     /// <summary>Switches between the window and borderless fullscreen on the window's monitor, at once.</summary>
     public void ToggleFullscreen()
@@ -30,12 +31,22 @@ public sealed partial class DesktopHost
         if (wanted != IsFullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
+    // Vsync goes off while a loading screen's frames are drawn unpaced, and on again after.
+    private void FollowVsync(bool paced)
+    {
+        if (!_options.Paced || paced == _vsync) return;
+        _vsync = paced;
+        if (paced) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
     private void OpenWindow()
     {
         // The library's own lines go to standard output, which window tests read; keep only its errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Paced) flags |= ConfigFlags.VSyncHint;
+        _vsync = _options.Paced;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady()) return;

@@ -102,7 +102,9 @@ public sealed partial class DesktopHost : IDisposable
         HandleWindowKeys();
 
         Raylib.BeginDrawing();
-        Renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // A loading screen covers the world: only the interface is drawn over a cleared frame.
+        if (World.RenderSettings.Loading) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        else Renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         World.RunGui(Gui);
         Painter.EndFrame();
         World.EndFrame();
@@ -111,7 +113,9 @@ public sealed partial class DesktopHost : IDisposable
 
         FramesShown++;
         int fps = World.RenderSettings.targetFrameRate > 0 ? World.RenderSettings.targetFrameRate : 60;
-        _frameTime = _pacer.EndFrame(_options.Paced ? fps : 0);
+        bool paced = _options.Paced && !World.RenderSettings.Loading;
+        FollowVsync(paced);
+        _frameTime = _pacer.EndFrame(paced ? fps : 0);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine.Audio;
@@ -9,11 +10,16 @@ namespace Engine.Desktop;
 /// <summary>
 /// Plays clips through the library's audio device: one-shots from a few voices per clip (so quick
 /// repeats overlap), and each source as a stream (so music loops without a gap). Without an audio
-/// device everything is silent after a single log line.
+/// device everything is silent after a single log line. A device that stops taking sound (its server went
+/// away) is said once and left; the game plays silently and tries a fresh device every few seconds, off the
+/// main thread, and the sound comes back with the music where the server does. Nothing here waits on the server.
 /// </summary>
-public sealed unsafe class RaylibAudio : IAudio, IDisposable
+public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
 {
     private const int VoicesPerClip = 4;
+
+    /// <summary>Seconds between tries for a fresh device after the sound server went away.</summary>
+    public const double RetrySeconds = 3.0;
 
     private sealed class Voices
     {
@@ -30,19 +36,25 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         public bool Playing;
     }
 
+    private readonly DiagnosticLog _log;
     private readonly List<Voices> _voices = new();
     private readonly Dictionary<AudioSource, Stream> _streams = new();
     private readonly List<Stream> _streamList = new();
+    private AudioLibrary _lib;
+    private PlaybackStall _stall = new();
 
     public RaylibAudio(DiagnosticLog log)
     {
+        _log = log;
         AlsaQuiet.Apply();
-        Raylib.InitAudioDevice();
-        Available = Raylib.IsAudioDeviceReady();
+        _lib = AudioLibrary.Main();
+        _lib.InitAudioDevice();
+        Available = _lib.IsAudioDeviceReady() != 0;
         if (!Available) log.Warning("no audio device could be opened; the game runs silently");
     }
 
-    public bool Available { get; }
+    /// <summary>The device plays: opened, and not lost since.</summary>
+    public bool Available { get; private set; }
 
     /// <summary>
     /// Told of each one-shot asked of the device and the level it is played at, 0 when muted or turned
@@ -65,7 +77,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
             // Mute also stops effects already playing, so nothing is heard from the moment it is set.
             if (value && !_muted && Available)
                 foreach (var v in _voices)
-                    foreach (var a in v.Aliases) Raylib.StopSound(a);
+                    foreach (var a in v.Aliases) _lib.StopSound(a);
             _muted = value;
         }
     }
@@ -79,80 +91,88 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         var v = VoicesFor(clip);
         var s = v.Aliases[v.Next];
         v.Next = (v.Next + 1) % VoicesPerClip;
-        Raylib.SetSoundVolume(s, heard);
-        Raylib.PlaySound(s);
+        _lib.SetSoundVolume(s, heard);
+        _lib.PlaySound(s);
     }
 
     public void PlaySource(AudioSource source)
     {
-        if (!Available || source.clip == null || source.clip.Samples.Length == 0) return;
+        if (source.clip == null || source.clip.Samples.Length == 0) return;
         if (!_streams.TryGetValue(source, out var st))
         {
             st = new Stream();
             _streams[source] = st;
             _streamList.Add(st);
         }
-        if (st.Clip != source.clip) Load(st, source.clip);
-        st.Music.Looping = source.loop;
-        Raylib.SetMusicVolume(st.Music, AudioLevel.Heard(source.volume, _music, _muted));
-        Raylib.StopMusicStream(st.Music);
-        Raylib.PlayMusicStream(st.Music);
-        st.Playing = true;
+        // While the device is lost the stream is only wanted; it starts when a device is back.
+        st.Playing = Available || _lost;
+        if (Available) Start(source, st);
+    }
+
+    private void Start(AudioSource source, Stream st)
+    {
+        if (st.Clip != source.clip) Load(st, source.clip!);
+        var music = st.Music;
+        music.Looping = source.loop;
+        st.Music = music;
+        _lib.SetMusicVolume(st.Music, AudioLevel.Heard(source.volume, _music, _muted));
+        _lib.StopMusicStream(st.Music);
+        _lib.PlayMusicStream(st.Music);
     }
 
     public void StopSource(AudioSource source)
     {
         if (!_streams.TryGetValue(source, out var st) || !st.Playing) return;
-        Raylib.StopMusicStream(st.Music);
+        if (Available) _lib.StopMusicStream(st.Music);
         st.Playing = false;
     }
 
     public bool IsSourcePlaying(AudioSource source)
-        => _streams.TryGetValue(source, out var st) && st.Playing && Raylib.IsMusicStreamPlaying(st.Music);
+        => _streams.TryGetValue(source, out var st) && st.Playing && (!Available || _lib.IsMusicStreamPlaying(st.Music) != 0);
 
     public void Update()
     {
+        if (_lost) TryForFreshDevice();
+        if (!Available) return;
+        bool first = true;
         foreach (var (source, st) in _streams)
         {
             if (!st.Playing) continue;
-            Raylib.SetMusicVolume(st.Music, AudioLevel.Heard(source.volume, _music, _muted));
-            Raylib.UpdateMusicStream(st.Music);
-            if (!Raylib.IsMusicStreamPlaying(st.Music)) st.Playing = false;
+            _lib.SetMusicVolume(st.Music, AudioLevel.Heard(source.volume, _music, _muted));
+            _lib.UpdateMusicStream(st.Music);
+            if (_lib.IsMusicStreamPlaying(st.Music) == 0) st.Playing = false;
+            else if (first) _stall.Saw(_lib.GetMusicTimePlayed(st.Music));
+            first = false;
         }
+        if (_stall.Stalled) Lose();
     }
 
     private Voices VoicesFor(AudioClip clip)
     {
         if (clip.BackendHandle is Voices v && _voices.Contains(v)) return v;
         v = new Voices();
-        unsafe
+        fixed (short* data = clip.Samples)
         {
-            fixed (short* data = clip.Samples)
-            {
-                var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-                v.Sound = Raylib.LoadSoundFromWave(wave);
-            }
+            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            v.Sound = _lib.LoadSoundFromWave(wave);
         }
-        for (int i = 0; i < VoicesPerClip; i++) v.Aliases[i] = Raylib.LoadSoundAlias(v.Sound);
+        for (int i = 0; i < VoicesPerClip; i++) v.Aliases[i] = _lib.LoadSoundAlias(v.Sound);
         clip.BackendHandle = v;
         _voices.Add(v);
         return v;
     }
 
     /// <summary>Streams need a file in memory: the clip as a 16-bit mono WAV, kept alive while the stream lives.</summary>
-    private static void Load(Stream st, AudioClip clip)
+    private void Load(Stream st, AudioClip clip)
     {
         Unload(st);
         int bytes = clip.Samples.Length * 2;
         st.Wav = (nint)NativeMemory.Alloc((nuint)(44 + bytes));
-        unsafe
-        {
-            var span = new Span<byte>((void*)st.Wav, 44 + bytes);
-            WavHeader(span, clip.SampleRate, bytes);
-            MemoryMarshal.AsBytes(clip.Samples.AsSpan()).CopyTo(span[44..]);
-            fixed (byte* ext = ".wav\0"u8)
-                st.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, (byte*)st.Wav, 44 + bytes);
-        }
+        var span = new Span<byte>((void*)st.Wav, 44 + bytes);
+        WavHeader(span, clip.SampleRate, bytes);
+        MemoryMarshal.AsBytes(clip.Samples.AsSpan()).CopyTo(span[44..]);
+        fixed (byte* ext = ".wav\0"u8)
+            st.Music = _lib.LoadMusicStreamFromMemory((sbyte*)ext, (byte*)st.Wav, 44 + bytes);
         st.Clip = clip;
     }
 
@@ -172,26 +192,39 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         BitConverter.TryWriteBytes(h[40..], dataBytes);
     }
 
-    private static void Unload(Stream st)
+    private void Unload(Stream st)
     {
         if (st.Clip == null) return;
-        Raylib.UnloadMusicStream(st.Music);
-        unsafe { NativeMemory.Free((void*)st.Wav); }
+        _lib.UnloadMusicStream(st.Music);
+        NativeMemory.Free((void*)st.Wav);
         st.Clip = null;
-        st.Playing = false;
     }
 
+    /// <summary>
+    /// Lets the device go, waiting for it <see cref="CloseWait"/> at most: closing the game must not wait on a
+    /// device that would not let go. The process's end takes what is left.
+    /// </summary>
     public void Dispose()
+    {
+        if (!Available) return; // a lost device never lets go; a fresh one being tried is the process's to end
+        var release = new Thread(Release) { IsBackground = true, Name = "audio release" };
+        release.Start();
+        if (!release.Join(CloseWait)) _log.Warning("the sound device did not close in time; left to the end of the program");
+    }
+
+    public static readonly TimeSpan CloseWait = TimeSpan.FromMilliseconds(200);
+
+    private void Release()
     {
         foreach (var st in _streamList) Unload(st);
         _streams.Clear();
         _streamList.Clear();
         foreach (var v in _voices)
         {
-            foreach (var a in v.Aliases) Raylib.UnloadSoundAlias(a);
-            Raylib.UnloadSound(v.Sound);
+            foreach (var a in v.Aliases) _lib.UnloadSoundAlias(a);
+            _lib.UnloadSound(v.Sound);
         }
         _voices.Clear();
-        if (Available) Raylib.CloseAudioDevice();
+        _lib.CloseAudioDevice();
     }
 }

@@ -41,7 +41,7 @@ public sealed class CommandLine
     {
         Switch("--help", "show this list of options and exit", o => o.Help = true),
         Switch("--version", "show the program's version and exit", o => o.Version = true),
-        Value("--write-icon", "PATH", "write the window's icon as a PNG to PATH and exit", (o, v) => { o.IconPath = v; return true; }),
+        Value("--write-icon", "PATH", "write the window's icon to PATH (.png, .ico or .icns) and exit", (o, v) => { o.IconPath = v; return true; }),
         Value("--data", "DIR", "keep progress and the log in DIR instead of the user's data folder", (o, v) => { o.DataFolder = Path.GetFullPath(v); return true; }),
         Value("--seed", "N", "lay the same street every time (N is a whole number)", (o, v) =>
         {
@@ -53,7 +53,7 @@ public sealed class CommandLine
         Value("--screenshot", "PATH", "save a PNG of the last frame to PATH (at frame 30 unless --frames says)", (o, v) => { o.ScreenshotPath = v; return true; }),
         Value("--frames", "N", "stop after N frames", (o, v) => int.TryParse(v, out o.Frames) && o.Frames > 0),
         Switch("--state", "write state lines for tests on standard output", o => o.State = true),
-        Switch("--control", "read test commands from standard input (see ControlChannel.cs)", o => o.Control = true),
+        Switch("--control", "read test commands from standard input, one a line (state, ui PATH, runner, quit, ...)", o => o.Control = true),
         Switch("--unpaced", "no vsync and no frame cap", o => o.Unpaced = true),
         Switch("--demo", "show the engine's demo street instead of the game", o => o.Demo = true),
         Value("--boxes", "N", "boxes in the demo street (default 60)", (o, v) => int.TryParse(v, out o.Boxes) && o.Boxes >= 0),

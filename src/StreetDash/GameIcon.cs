@@ -5,7 +5,8 @@ namespace StreetDash;
 
 /// <summary>
 /// The window's icon, painted in code so no image file has to travel with the program: a three-lane street
-/// running into an evening sky with a gold coin on it, on a rounded square.
+/// running into an evening sky with a gold coin on it, on a rounded square. It paints at any size, so the
+/// packages' icon files hold a sharp picture for every size a desktop asks for.
 /// </summary>
 public static class GameIcon
 {
@@ -14,11 +15,11 @@ public static class GameIcon
     private static readonly Color Sky = Color.FromHex("#1d3b78"), Horizon = Color.FromHex("#ff9a4a"),
         Road = Color.FromHex("#3b404c"), Line = Color.FromHex("#f4f4f4"), Gold = Color.FromHex("#ffcf3a"), Rim = Color.FromHex("#c98a12");
 
-    public static Texture Paint() => Texture.Paint("icon.StreetDash", Size, Size, Pixel);
+    public static Texture Paint(int size = Size) => Texture.Paint("icon.StreetDash", size, size, (x, y) => Pixel(x, y, size));
 
-    private static Color Pixel(float x, float y)
+    private static Color Pixel(float x, float y, int size)
     {
-        float u = x / Size, v = y / Size;
+        float u = x / size, v = y / size;
         var c = Color.Lerp(Sky, Horizon, Math.Clamp((v - 0.1f) / 0.45f, 0f, 1f));
 
         // The street narrows towards the horizon at a third of the height.
@@ -37,14 +38,14 @@ public static class GameIcon
             }
         }
 
-        float dx = x - Size * 0.5f, dy = y - Size * 0.58f, r = MathF.Sqrt(dx * dx + dy * dy);
-        const float coin = Size * 0.17f;
+        float dx = x - size * 0.5f, dy = y - size * 0.58f, r = MathF.Sqrt(dx * dx + dy * dy);
+        float coin = size * 0.17f, rim = Math.Max(1f, size / 32f);
         if (r < coin + 0.5f)
         {
             var face = r < coin * 0.72f && MathF.Abs(dx) < coin * 0.14f ? Rim : Gold;
-            c = Color.Lerp(c, r > coin - 2f ? Rim : face, MenuArt.Coverage(r - coin));
+            c = Color.Lerp(c, r > coin - rim ? Rim : face, MenuArt.Coverage(r - coin));
         }
 
-        return c.WithAlpha(MenuArt.Coverage(MenuArt.RoundedDistance(x, y, Size, Size, Size * 0.2f)));
+        return c.WithAlpha(MenuArt.Coverage(MenuArt.RoundedDistance(x, y, size, size, size * 0.2f)));
     }
 }

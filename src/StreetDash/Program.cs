@@ -7,6 +7,7 @@ using Game.run;
 using StreetDash;
 using StreetDash.Demo;
 
+WindowsConsole.AttachToTerminal(args);
 var options = CommandLine.Parse(args, out var error);
 if (options == null)
 {
@@ -18,13 +19,14 @@ if (options.Help || options.Version)
     Console.Write(options.Help ? CommandLine.HelpText() : $"{ProgramInfo.Name} {ProgramInfo.Version}\n");
     return 0;
 }
-if (options.IconPath != null) return ImageFile.SavePng(GameIcon.Paint(), options.IconPath) ? 0 : 73;
+if (options.IconPath != null) return IconFiles.Write(options.IconPath, out var iconProblem) ? 0 : Refuse(iconProblem!, 73);
 if (options.CheckData) return DataCheck.Run(options.CheckDataFolder, Console.Out);
 if (options.Headless) return HeadlessRun.Start(options, Console.Out, Console.Error);
 
 // Progress and the log live in the user's data folder (or the one a test names with --data).
 var dataFolder = options.DataFolder ?? DataFolders.ForGame();
 var log = DiagnosticLog.ForGame(dataFolder, options.Verbose);
+log.Info($"{ProgramInfo.Name} {ProgramInfo.Version} started; your progress is kept in {dataFolder}.");
 using var preferences = new FilePreferenceStore(dataFolder, log);
 var world = new World(log, options.Seed ?? (ulong)Environment.TickCount64) { Preferences = preferences };
 world.RenderSettings.title = ProgramInfo.Name;
@@ -93,6 +95,12 @@ using var terminate = ClosingSignals.Listen(host);
 host.Run(options.Frames);
 Game.replay.ReplayRoom.Closing(world, host.CloseReason);
 return 0;
+
+static int Refuse(string problem, int code)
+{
+    Console.Error.WriteLine($"StreetDash: {problem}.");
+    return code;
+}
 
 static void Shot(DesktopHost h, string path, StateReporter? state)
 {

@@ -20,15 +20,16 @@ public sealed class LogTests : IDisposable
         using (var log = DiagnosticLog.ForGame(_folder, echo))
         {
             log.StandardError = err;
-            log.Info("SaveCoin5");
-            log.Warning("[Singleton] Instance 'Analytics' already destroyed on application quit. Won't create again - returning null.");
+            log.Info("Your progress is kept in the data folder.");
+            log.Debug("SaveCoin", 5);
+            log.Warning("no audio device could be opened; the game runs silently");
+            log.Debug("[Singleton] Using instance already created: (singleton) Analytics");
             Assert.Equal(Path.Combine(_folder, "game.log"), log.FilePath);
         }
-        string[] expected =
-        {
-            "SaveCoin5",
-            "[Singleton] Instance 'Analytics' already destroyed on application quit. Won't create again - returning null.",
-        };
+        // The developer's lines come only with the echo (--verbose), in their places and exactly as written.
+        var expected = echo
+            ? new[] { "Your progress is kept in the data folder.", "SaveCoin5", "no audio device could be opened; the game runs silently", "[Singleton] Using instance already created: (singleton) Analytics" }
+            : new[] { "Your progress is kept in the data folder.", "no audio device could be opened; the game runs silently" };
         Assert.Equal(expected, File.ReadAllLines(Path.Combine(_folder, "game.log")));
         Assert.Equal(echo ? expected : Array.Empty<string>(), err.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
@@ -56,9 +57,9 @@ public sealed class LogTests : IDisposable
     public void TestLogCapturesLevelsAndWritesNowhere()
     {
         var log = DiagnosticLog.ForTests();
-        log.Info("Hit");
+        log.Debug("Hit");
         log.Error("bad");
-        Assert.Equal(new[] { new LogEntry(LogLevel.Info, "Hit"), new LogEntry(LogLevel.Error, "bad") }, log.Captured);
+        Assert.Equal(new[] { new LogEntry(LogLevel.Debug, "Hit"), new LogEntry(LogLevel.Error, "bad") }, log.Captured);
         Assert.True(log.Contains("Hit"));
         Assert.False(log.WriteToStandardError);
         Assert.Null(log.FilePath);

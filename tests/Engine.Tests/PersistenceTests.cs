@@ -86,11 +86,14 @@ public sealed class PersistenceTests : IDisposable
         Assert.True(Directory.Exists(_folder)); // created when missing
         host.Step();
         Assert.False(File.Exists(PrefsFile)); // nothing changed, nothing written
+        Assert.False(store.IsSaved); // so nothing may be reported as saved
 
         store.SetInt("Coin", 10);
         Assert.False(File.Exists(PrefsFile));
+        Assert.False(store.IsSaved);
         host.Step();
         Assert.Equal(10, Open().GetInt("Coin"));
+        Assert.True(store.IsSaved);
 
         File.Delete(PrefsFile);
         store.SetInt("Coin", 10); // same value: no change
@@ -130,11 +133,13 @@ public sealed class PersistenceTests : IDisposable
         a.Flush();
         Assert.Equal(3, Open().GetInt("Coin"));
         Assert.Single(_log.Captured!);
+        Assert.False(a.IsSaved);
 
         Directory.Delete(PrefsFile + ".tmp");
         a.SetInt("Coin", 6);
         a.Flush();
         Assert.Equal(6, Open().GetInt("Coin"));
+        Assert.True(a.IsSaved);
     }
 
     public static TheoryData<string> CorruptContents => new()

@@ -26,8 +26,10 @@ public class ClosingWindowTests
             int coins, score;
             using (var p = new DemoProcess($"--control --seed 3 --data \"{data}\""))
             {
-                GameDriver.StartRun(p);
+                p.WaitFor("state ");
                 var window = p.Window();
+                Artifacts.XDoTool($"windowfocus --sync {window}");
+                GameDriver.StartRun(p, window);
                 var run = GameDriver.Poll(p, r => { p.Send("bring Coin"); return int.Parse(r["coin"]) >= 3; }, 60);
                 coins = int.Parse(run["coin"]);
                 score = (int)GameDriver.Float(run, "distance") + 10 * coins;
@@ -48,7 +50,7 @@ public class ClosingWindowTests
             {
                 again.WaitFor("state ");
                 GameDriver.WaitShown(again, "TitleCanvas/Play", 60);
-                int shownCoins = Number(Text(again, "TitleCanvas/Stats/Coins")), shownBest = Number(Text(again, "TitleCanvas/Stats/Best"));
+                int shownCoins = Number(GameDriver.Text(again, "TitleCanvas/Stats/Coins")), shownBest = Number(GameDriver.Text(again, "TitleCanvas/Stats/Best"));
                 // The run went on a few frames after the test looked.
                 Assert.InRange(shownCoins, coins, coins + 5);
                 Assert.InRange(shownBest, score, score + 200);
@@ -58,10 +60,4 @@ public class ClosingWindowTests
     }
 
     private static int Number(string text) => int.Parse(text[(text.LastIndexOf(' ') + 1)..]);
-
-    private static string Text(DemoProcess p, string path)
-    {
-        p.Send($"text {path}");
-        return p.WaitFor($"text {path} ")[($"text {path} ").Length..];
-    }
 }

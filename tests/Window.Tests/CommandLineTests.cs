@@ -32,6 +32,8 @@ public class CommandLineTests
         var lines = CommandLine.HelpText().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.StartsWith("Usage: StreetDash", lines[0]);
         Assert.Equal(CommandLine.Options.Count, lines.Length - 1);
+        // The packages carry no source, so the help sends nobody to a source file.
+        Assert.DoesNotMatch(@"\.(cs|csproj|sh)\b", CommandLine.HelpText());
     }
 
     public static TheoryData<string[], string> BadArguments() => new()

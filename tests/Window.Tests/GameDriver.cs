@@ -89,5 +89,21 @@ public static class GameDriver
         p.WaitFor("shot ok");
     }
 
+    /// <summary>What the interface text at the path shows now.</summary>
+    public static string Text(DemoProcess p, string path)
+    {
+        p.Send($"text {path}");
+        return p.WaitFor($"text {path} ")[($"text {path} ").Length..];
+    }
+
+    /// <summary>Waits until the text at the path shows <paramref name="expected"/>.</summary>
+    public static void WaitText(DemoProcess p, string path, string expected, int seconds = 5)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        string seen;
+        while ((seen = Text(p, path)) != expected && DateTime.UtcNow < until) Thread.Sleep(50);
+        Assert.Equal(expected, seen);
+    }
+
     public static float Float(DemoState s, string key) => float.Parse(s[key], System.Globalization.CultureInfo.InvariantCulture);
 }

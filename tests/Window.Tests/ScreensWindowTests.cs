@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
 
+using static Window.Tests.GameDriver;
+
 namespace Window.Tests;
 
 /// <summary>
@@ -115,19 +117,5 @@ public class ScreensWindowTests
         p.Send($"shot {path}");
         p.WaitFor("shot ok");
         return path;
-    }
-
-    private static string Text(DemoProcess p, string path)
-    {
-        p.Send($"text {path}");
-        return p.WaitFor($"text {path} ")[($"text {path} ").Length..];
-    }
-
-    private static void WaitText(DemoProcess p, string path, string expected)
-    {
-        var until = DateTime.UtcNow.AddSeconds(5);
-        string seen;
-        while ((seen = Text(p, path)) != expected && DateTime.UtcNow < until) Thread.Sleep(50);
-        Assert.Equal(expected, seen);
     }
 }

@@ -56,13 +56,17 @@ public sealed class SceneDataLoader
 
     /// <summary>
     /// The "assets" folder of the game: the one beside the program, or the nearest one above it
-    /// (running from a build folder inside the source tree). Null when there is none.
+    /// (running from a build folder inside the source tree), or Resources/assets beside a folder on the way up
+    /// (a macOS application bundle). Null when there is none.
     /// </summary>
     public static string? FindAssetFolder(string? startDirectory = null)
     {
         for (var dir = new DirectoryInfo(startDirectory ?? AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(candidate)) return candidate;
+            // In a macOS application bundle the data sits in Contents/Resources, beside the program's Contents/MacOS.
+            candidate = Path.Combine(dir.FullName, "Resources", "assets");
             if (Directory.Exists(candidate)) return candidate;
         }
         return null;

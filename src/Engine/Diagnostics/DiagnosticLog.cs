@@ -1,12 +1,14 @@
 namespace Engine.Diagnostics;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Debug lines are for developers: kept only when asked for (--verbose); the others are for the player too.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
 /// Plain text diagnostic lines, each message written as it is (the game's own lines are exact texts).
 /// Written to a log file when one is opened and, when asked, to standard error; tests capture the entries instead.
+/// Debug lines reach the file and standard error only when <see cref="WriteDebug"/> is set; tests capture them always.
 /// </summary>
 public sealed class DiagnosticLog : IDisposable
 {
@@ -25,6 +27,9 @@ public sealed class DiagnosticLog : IDisposable
 
     public bool WriteToStandardError { get; set; }
 
+    /// <summary>Whether debug lines are written (the player's log holds only the others).</summary>
+    public bool WriteDebug { get; set; }
+
     /// <summary>Where standard-error lines go; Console.Error unless a test substitutes a writer.</summary>
     public TextWriter? StandardError { get; set; }
 
@@ -37,11 +42,11 @@ public sealed class DiagnosticLog : IDisposable
 
     /// <summary>
     /// The game's log: "game.log" in <paramref name="folder"/> (beside the preferences), echoed to standard error
-    /// only when <paramref name="echo"/> is set; the console of a player stays quiet.
+    /// only when <paramref name="echo"/> is set, which also lets the debug lines in; the console of a player stays quiet.
     /// </summary>
     public static DiagnosticLog ForGame(string folder, bool echo = false)
     {
-        var log = new DiagnosticLog { WriteToStandardError = echo };
+        var log = new DiagnosticLog { WriteToStandardError = echo, WriteDebug = echo };
         log.OpenFile(Path.Combine(folder, DefaultFileName));
         return log;
     }
@@ -68,30 +73,41 @@ public sealed class DiagnosticLog : IDisposable
         }
     }
 
+    public void Debug(string message) => Write(LogLevel.Debug, message);
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>The parts joined as one line, as <c>Info(a + b + ...)</c> would write it, without making the string.</summary>
-    public void Info(params ReadOnlySpan<string> parts)
+    public void Info(params ReadOnlySpan<string> parts) => Write(LogLevel.Info, parts);
+
+    /// <summary>The parts joined as one debug line, without making the string.</summary>
+    public void Debug(params ReadOnlySpan<string> parts) => Write(LogLevel.Debug, parts);
+
+    /// <summary><paramref name="before"/> and the number as one line, as <c>Info(before + number)</c> would write it.</summary>
+    public void Info(string before, int number) => Write(LogLevel.Info, before, number);
+
+    /// <summary><paramref name="before"/> and the number as one debug line.</summary>
+    public void Debug(string before, int number) => Write(LogLevel.Debug, before, number);
+
+    private void Write(LogLevel level, ReadOnlySpan<string> parts)
     {
         lock (_gate)
         {
             int n = 0;
             foreach (var part in parts) n = Append(n, part);
-            WriteLocked(LogLevel.Info, _line.AsSpan(0, n));
+            WriteLocked(level, _line.AsSpan(0, n));
         }
     }
 
-    /// <summary><paramref name="before"/> and the number as one line, as <c>Info(before + number)</c> would write it.</summary>
-    public void Info(string before, int number)
+    private void Write(LogLevel level, string before, int number)
     {
         Span<char> digits = stackalloc char[11];
         number.TryFormat(digits, out int length, default, System.Globalization.CultureInfo.InvariantCulture);
         lock (_gate)
         {
             int n = Append(Append(0, before), digits[..length]);
-            WriteLocked(LogLevel.Info, _line.AsSpan(0, n));
+            WriteLocked(level, _line.AsSpan(0, n));
         }
     }
 
@@ -111,6 +127,7 @@ public sealed class DiagnosticLog : IDisposable
     private void WriteLocked(LogLevel level, ReadOnlySpan<char> message, string? asString = null)
     {
         Captured?.Add(new LogEntry(level, asString ?? message.ToString()));
+        if (level == LogLevel.Debug && !WriteDebug) return;
         if (WriteToStandardError)
         {
             try { (StandardError ?? Console.Error).WriteLine(message); }

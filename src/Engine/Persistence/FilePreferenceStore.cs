@@ -48,6 +48,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>True when changes are waiting to be written.</summary>
     public bool IsDirty => _dirty;
 
+    public bool IsSaved => !_dirty && !_writeFailing && !_writeBlocked && File.Exists(FilePath);
+
     public int GetInt(string key, int defaultValue = 0)
         => Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
 

@@ -14,4 +14,9 @@ public interface IPreferenceStore
     void DeleteAll();
     /// <summary>Writes pending changes; the world calls it at the end of every frame and on quit.</summary>
     void Flush();
+    /// <summary>
+    /// True when everything set so far is in the store's file: false for a store kept in memory, before anything
+    /// was ever written, while changes wait, and after a write that failed.
+    /// </summary>
+    bool IsSaved => false;
 }

@@ -4,7 +4,7 @@ using System.IO.Compression;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Writes 8-bit RGB pictures as PNG files without a window or a graphics library: one IHDR, one zlib-packed
+/// Writes 8-bit RGB or RGBA pictures as PNG files without a window or a graphics library: one IHDR, one zlib-packed
 /// IDAT with no row filters, and IEND. Enough for sheets and test artifacts, not for speed.
 /// </summary>
 public static class PngEncoder
@@ -12,17 +12,23 @@ public static class PngEncoder
     private static readonly uint[] Crc = MakeCrcTable();
 
     /// <summary>The PNG bytes of a picture given as rows of r, g, b bytes, top row first.</summary>
-    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgb)
+    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgb) => Encode(width, height, rgb, 3);
+
+    /// <summary>The PNG bytes of a picture given as rows of r, g, b, a bytes, top row first.</summary>
+    public static byte[] EncodeWithAlpha(int width, int height, ReadOnlySpan<byte> rgba) => Encode(width, height, rgba, 4);
+
+    private static byte[] Encode(int width, int height, ReadOnlySpan<byte> pixels, int channels)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException("a picture needs at least one pixel");
-        if (rgb.Length != width * height * 3) throw new ArgumentException($"{rgb.Length} bytes for a {width} x {height} RGB picture");
+        if (pixels.Length != width * height * channels)
+            throw new ArgumentException($"{pixels.Length} bytes for a {width} x {height} {(channels == 3 ? "RGB" : "RGBA")} picture");
         using var file = new MemoryStream();
         file.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per channel
-        header[9] = 2; // truecolour
+        header[9] = (byte)(channels == 3 ? 2 : 6); // truecolour, with alpha or without
         Chunk(file, "IHDR", header);
         using (var packed = new MemoryStream())
         {
@@ -31,7 +37,7 @@ public static class PngEncoder
                 for (int y = 0; y < height; y++)
                 {
                     z.WriteByte(0); // no filter
-                    z.Write(rgb.Slice(y * width * 3, width * 3));
+                    z.Write(pixels.Slice(y * width * channels, width * channels));
                 }
             }
             Chunk(file, "IDAT", packed.ToArray());

@@ -60,6 +60,13 @@ public sealed class RenderSettings
     /// </summary>
     public bool Drawn { get; set; } = true;
 
+    /// <summary>
+    /// A loading screen covers the world and its frames are each one step of the work: the host then draws only
+    /// the interface, as fast as it can, with no frame cap and no vsync, so the work is done sooner. Set by the
+    /// screen, cleared when it ends.
+    /// </summary>
+    public bool Loading { get; set; }
+
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
 

@@ -36,16 +36,16 @@ public static class GameData
 
     public static void SaveCoin(int coin)
     {
-        log?.Info("SaveCoin", coin);
+        log?.Debug("SaveCoin", coin);
         Store.SetInt("Coin", coin);
     }
 
     public static void ChangeCoin(int changeValue)
     {
-        log?.Info("ChangeCoin", changeValue);
+        log?.Debug("ChangeCoin", changeValue);
         int sum = LoadCoin() + changeValue;
         if (sum <= 0) sum = 0;
-        log?.Info("coins now :", sum);
+        log?.Debug("coins now :", sum);
         Store.SetInt("Coin", sum);
     }
 

@@ -79,18 +79,9 @@ public sealed partial class Controller
             if (a >= 45f) return dx > 0f ? DirectionInput.Up : DirectionInput.Down;
             return dx > 0f ? DirectionInput.Down : DirectionInput.Up;
         }
-        if (dx == 0f) return DirectionInput.Null;
-        float theta = CalculateAngle.GetAngle(new Vector3(from, 0f), new Vector3(to, 0f));
-        if (dy > 20f)
-        {
-            if (dx > 0f) return DirectionInput.Up;
-            if (theta >= -89f) return DirectionInput.Up;
-        }
-        else if (dy < -20f)
-        {
-            if (dx > 0f && theta > -89f) return DirectionInput.Down;
-            if (dx < 0f && theta < 89f) return DirectionInput.Down;
-        }
+        // Mostly up or down: a jump or a roll, whatever the little sideways part (none at all included).
+        if (dy > 20f) return DirectionInput.Up;
+        if (dy < -20f) return DirectionInput.Down;
         return DirectionInput.Null;
     }
 }

@@ -49,6 +49,7 @@ public sealed partial class Controller
             {
                 if (keyInput) KeyInput();
                 if (touchInput) DirectionAngleInput();
+                directInput = _landing.Take(directInput, IsGrounded, jumpSecond, Time.Delta);
             }
             RunRequests.Observer?.RequestTaken(this, directInput);
             CheckLane();

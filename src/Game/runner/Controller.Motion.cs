@@ -163,7 +163,7 @@ public sealed partial class Controller
 
     private void Bounce()
     {
-        World.Log.Info("Hit");
+        World.Log.Debug("Hit");
         CameraFollow.instace?.ActiveShake();
         checkSideCollision = true;
     }

@@ -52,6 +52,7 @@ public sealed partial class Controller : Component
 
     private ClipPlayer? _clips;
     private IRequestSource? _requests;
+    private readonly LandingBuffer _landing = new();
 
     // Pickup effects are shown on the runner: with a magnet pulling a street of coins, dozens at once.
     private const int EffectRoom = 64;
@@ -88,6 +89,7 @@ public sealed partial class Controller : Component
         isRoll = false;
         ClearPowerUps();
         _requests = RunRequests.Source;
+        _landing.Clear();
         StopAllTasks();
         StartTask("UpdateAction", UpdateAction());
     }

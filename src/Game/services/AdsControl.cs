@@ -90,7 +90,7 @@ public sealed class AdsControl : Component
             else MakeNewInterstial();
             interstitialCounter = 1;
         }
-        World.Log.Info("show ", interstitialCounter);
+        World.Log.Debug("show ", interstitialCounter);
         interstitialCounter += 1;
     }
 
@@ -116,7 +116,7 @@ public sealed class AdsControl : Component
     /// <summary>Every rewarded-video event is logged; the reward event grants the bonus through the run screens.</summary>
     public void onRewardedVideoEvent(string eventName, string msg)
     {
-        World.Log.Info("handler onRewardedVideoEvent---", eventName, "  rewarded: ", msg);
+        World.Log.Debug("handler onRewardedVideoEvent---", eventName, "  rewarded: ", msg);
         if (eventName != rewardEventName) return;
         PlayGuiManager.instace?.updateGoldCoinText();
     }

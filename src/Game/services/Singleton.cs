@@ -21,7 +21,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
             string name = typeof(T).Name;
             if (applicationIsQuitting)
             {
-                world?.Log.Warning("[Singleton] Instance '" + name + "' already destroyed on application quit. Won't create again - returning null.");
+                world?.Log.Debug("[Singleton] Instance '" + name + "' already destroyed on application quit. Won't create again - returning null.");
                 return null;
             }
             lock (_lock)
@@ -44,13 +44,13 @@ public abstract class Singleton<T> : Component where T : Component, new()
         }
         if (found != null)
         {
-            world.Log.Info("[Singleton] Using instance already created: " + found.Owner.Name);
+            world.Log.Debug("[Singleton] Using instance already created: " + found.Owner.Name);
             return found;
         }
         var holder = world.CreateObject("(singleton) " + name);
         var made = holder.AddComponent<T>();
         holder.SurvivesSceneLoad = true;
-        world.Log.Info("[Singleton] An instance of " + name + " is needed in the scene, so '" + holder + "' was created with "
+        world.Log.Debug("[Singleton] An instance of " + name + " is needed in the scene, so '" + holder + "' was created with "
                        + nameof(SceneObject.SurvivesSceneLoad) + ".");
         return made;
     }

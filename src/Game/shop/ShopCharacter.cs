@@ -103,7 +103,7 @@ public sealed partial class ShopCharacter : Component
                 continue;
             }
             string stored = World.Preferences.GetString("Player_" + i, "");
-            World.Log.Info(stored);
+            World.Log.Debug(stored);
             entry.isUnLock = string.Equals(stored, "True", StringComparison.OrdinalIgnoreCase);
         }
         // A selection stored by an older list that no longer has it would leave the row with nothing marked.
@@ -133,7 +133,7 @@ public sealed partial class ShopCharacter : Component
         players[idx].isUnLock = true;
         var prefs = World.Preferences;
         prefs.SetString("Player_" + idx, "True");
-        World.Log.Info("Buy : " + idx + " : " + prefs.GetString("Player_" + idx, ""));
+        World.Log.Debug("Buy : " + idx + " : " + prefs.GetString("Player_" + idx, ""));
         selecCorrect = indexSelect;
         prefs.SetInt("SelectPlayer", indexSelect);
     }

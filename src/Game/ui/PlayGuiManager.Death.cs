@@ -19,10 +19,10 @@ public sealed partial class PlayGuiManager
         Died?.Invoke();
     }
 
-    /// <summary>Price shown and required for a save-me after <paramref name="revivals"/> revivals.</summary>
+    /// <summary>Stored coins a save-me needs to be offered after <paramref name="revivals"/> revivals: more than this.</summary>
     public static int SaveMePrice(int revivals) => revivals * 200 + 400;
 
-    /// <summary>Coins a save-me takes after <paramref name="revivals"/> revivals: 200 less than the shown price.</summary>
+    /// <summary>Coins a save-me takes after <paramref name="revivals"/> revivals, and what the offer shows: 200 below the threshold.</summary>
     public static int SaveMeCost(int revivals) => revivals * 200 + 200;
 
     public void ShowSaveMe()
@@ -43,7 +43,8 @@ public sealed partial class PlayGuiManager
         if (price < stored)
         {
             offer?.SetActive(true);
-            goldTextOfSaveMe?.ShowNumber(_price, price);
+            // The offer shows exactly what paying takes.
+            goldTextOfSaveMe?.ShowNumber(_price, SaveMeCost(revivals));
             if (savemeSlider != null) savemeSlider.Value = 1f;
             // The countdown's handle and actions are kept: every death starts it again.
             tween = World.Tweens.AnimateNumber(1f, 0f, SaveMeSeconds, _setCountdown ??= SetCountdown, Easing.Linear, Owner, reuse: tween)
@@ -71,7 +72,6 @@ public sealed partial class PlayGuiManager
 
     public void ClickOnSaveMeButtonUsingWatchVideo() { }
 
-    public void OnVideoAdButton() => AdsControl.Instance?.ShowRewardAd();
 
     /// <summary>The result screen at once, without waiting for the countdown.</summary>
     public void ClickOnResideGameButton() => ShowResult();
@@ -101,19 +101,7 @@ public sealed partial class PlayGuiManager
         resultCoinLabel?.ShowNumber(_resultCoins, coins);
         bool best = GameData.ReportNewScore(score);
         resultHighScore?.SetActive(best);
-    }
-
-    /// <summary>The video reward: 30 more coins on the result screen and in the stored balance.</summary>
-    public void updateGoldCoinText()
-    {
-        if (resultCoinLabel == null
-            || !int.TryParse(resultCoinLabel.Shown, NumberStyles.None, CultureInfo.InvariantCulture, out int shown))
-            return;
-        resultCoinLabel?.ShowNumber(_resultCoins, shown + 30);
-        GameData.ChangeCoin(30);
-        // The coin counter behind the result shows the run's coins with the rewards, from this frame on.
-        _rewardCoins += 30;
-        ShowCoins();
+        OfferVideo();
     }
 
     private void ClearCountdown() => tween?.ClearFinished();

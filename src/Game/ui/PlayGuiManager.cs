@@ -36,7 +36,7 @@ public sealed partial class PlayGuiManager : Component
     /// <summary>Raised at the end of every <see cref="DieEvent"/>, for hosts and tests that watch the run.</summary>
     public event Action? Died;
 
-    private readonly NumberLine _gold = new(), _score = new(), _resultScore = new(), _resultCoins = new(), _price = new(after: " Coin");
+    private readonly NumberLine _gold = new(), _score = new(), _resultScore = new(), _resultCoins = new(), _price = new(after: " coins");
     private bool _exitLogged;
     // Video rewards taken on this run's result screen: they count on the coin counter too.
     private int _rewardCoins;
@@ -64,6 +64,7 @@ public sealed partial class PlayGuiManager : Component
             scoreText?.ShowNumber(_score, Score(ga));
         }
         EnableGroup(playGroup);
+        FollowVideoReadiness();
     }
 
     private void ShowCoins()

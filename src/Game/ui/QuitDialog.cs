@@ -18,7 +18,8 @@ public sealed class QuitDialog : Component
     {
         group?.Show(false);
         World.Preferences.Flush();
-        World.Log.Info("quit from the title; progress saved");
+        // Said only when it is true: a launch that changed nothing has nothing to save, and a failed write says so itself.
+        World.Log.Info(World.Preferences.IsSaved ? "Quit from the title; your progress is saved." : "Quit from the title.");
         World.Window.RequestQuit();
     }
 }

@@ -19,12 +19,18 @@ public class InputTests
         { 25f, -25f, DirectionInput.Down },
         { 10f, 30f, DirectionInput.Up },
         { 0.3f, 30f, DirectionInput.Up },
-        { -0.3f, 30f, DirectionInput.Null },   // steeper than −89 degrees
+        { -0.3f, 30f, DirectionInput.Up },     // steeper than −89 degrees
+        { 0.3f, -30f, DirectionInput.Down },
+        { -0.3f, -30f, DirectionInput.Down },
+        { 1f, 21f, DirectionInput.Up },
+        { -20f, 21f, DirectionInput.Up },
+        { 20f, -21f, DirectionInput.Down },
         { -10f, 30f, DirectionInput.Up },
         { 10f, -30f, DirectionInput.Down },
         { -10f, -30f, DirectionInput.Down },
-        { 0f, 30f, DirectionInput.Null },      // straight up: nothing until it drifts sideways
-        { 0f, -30f, DirectionInput.Null },
+        { 0f, 30f, DirectionInput.Up },        // straight up and down
+        { 0f, -30f, DirectionInput.Down },
+        { 0f, 20f, DirectionInput.Null },      // not far enough yet
         { 20f, 20f, DirectionInput.Null },
         { -20f, -20f, DirectionInput.Null },
         { 21f, 0f, DirectionInput.Right },

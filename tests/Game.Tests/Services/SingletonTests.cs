@@ -22,7 +22,8 @@ public class SingletonTests
         Assert.NotNull(a);
         Assert.Equal("(singleton) Analytics", a!.Owner.Name);
         Assert.True(a.Owner.SurvivesSceneLoad);
-        Assert.Equal(new LogEntry(LogLevel.Info,
+        // A developer's line: in the log only with --verbose.
+        Assert.Equal(new LogEntry(LogLevel.Debug,
             "[Singleton] An instance of Analytics is needed in the scene, so '(singleton) Analytics' was created with SurvivesSceneLoad."),
             Assert.Single(host.Log.Captured!));
 
@@ -58,7 +59,7 @@ public class SingletonTests
         host.Log.Captured!.Clear();
         Assert.Null(Singleton<Analytics>.Instance);
         Assert.Null(Singleton<Analytics>.Instance);
-        var warning = new LogEntry(LogLevel.Warning, "[Singleton] Instance 'Analytics' already destroyed on application quit. Won't create again - returning null.");
+        var warning = new LogEntry(LogLevel.Debug, "[Singleton] Instance 'Analytics' already destroyed on application quit. Won't create again - returning null.");
         Assert.Equal(new[] { warning, warning }, host.Log.Captured);
         Singleton<Analytics>.ForgetForTests();
     }

@@ -8,13 +8,13 @@ namespace Game.Tests.Ui;
 
 public class RunScreensTests
 {
-    // Stored coins, revivals already used; whether the offer stands, its price text, the balance after paying.
+    // Stored coins, revivals already used; whether the offer stands, its price text (what paying takes), the balance after paying.
     [Theory]
     [InlineData(400, 0, false, "", 400)]
-    [InlineData(401, 0, true, "400 Coin", 201)]
-    [InlineData(700, 1, true, "600 Coin", 300)]
+    [InlineData(401, 0, true, "200 coins", 201)]
+    [InlineData(700, 1, true, "400 coins", 300)]
     [InlineData(5000, 4, false, "", 5000)]
-    public void A_death_offers_a_save_me_only_above_its_price_and_paying_revives_for_200_less(
+    public void A_death_offers_a_save_me_only_above_its_threshold_and_shows_exactly_the_coins_paying_takes(
         int stored, int revivals, bool offered, string price, int afterPaying)
     {
         var rig = new ScreensRig(storedCoins: stored);

@@ -71,7 +71,7 @@ public class TitleKeysTests
         Keys(keys);
         var window = (HeadlessWindow)_host.World.Window;
         Assert.Equal(quits, window.QuitRequested);
-        Assert.Equal(quits, _host.Log.Contains("quit from the title; progress saved"));
+        Assert.Equal(quits, _host.Log.Captured!.Any(l => l.Message.StartsWith("Quit from the title", StringComparison.Ordinal)));
         Assert.Equal(asking, Group("QuitCanvas").IsShown);
         Assert.Equal(321, _host.Preferences.GetInt("Coin"));
         Assert.Null(Controller.instace);

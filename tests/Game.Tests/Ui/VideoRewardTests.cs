@@ -30,29 +30,50 @@ public class VideoRewardTests
     }
 
     [Fact]
-    public void Each_show_pays_once_per_reward_however_often_videos_were_shown()
+    public void The_video_pays_once_per_result_however_often_it_is_clicked_and_the_next_result_offers_it_again()
     {
         var rig = new ScreensRig();
         rig.Die();
         for (int show = 1; show <= 3; show++)
         {
             rig.Ads.VideoReady = true;
-            rig.Click("Result/Panel/Video");
+            rig.Screens.OnVideoAdButton();
             rig.Ads.Raise("rewarded", "30");
-            Assert.Equal((30 * show).ToString(), rig.Screens.resultCoinLabel!.Shown.ToString());
+            Assert.Equal("30", rig.Screens.resultCoinLabel!.Shown.ToString());
         }
+        Assert.Equal(30, rig.StoredCoins);
+        Assert.False(rig.Screens.resultVideoButton!.Owner.ActiveSelf);
         Assert.Equal(1, rig.Ads.Subscribers);
+
+        rig.Click("Result/Panel/Restart");
+        rig.Host.Step(2);
+        rig.Die();
+        Assert.True(rig.Screens.resultVideoButton.Owner.ActiveSelf);
+        rig.Ads.VideoReady = true;
+        rig.Click("Result/Panel/Video");
+        rig.Ads.Raise("rewarded", "30");
+        Assert.Equal(60, rig.StoredCoins);
     }
 
     [Fact]
-    public void The_video_button_with_no_video_ready_requests_one_and_shows_nothing()
+    public void The_video_button_with_no_video_ready_says_so_requests_one_and_counts_nothing()
     {
         var rig = new ScreensRig();
         rig.Die();
         rig.Ads.Calls.Clear();
+        var label = rig.Screens.resultVideoLabel!;
+        string offer = label.text;
         rig.Click("Result/Panel/Video");
         Assert.Equal(new[] { "load video desktop-stand-in-reward" }, rig.Ads.Calls);
+        Assert.Equal("Video not ready", label.text);
         Assert.Equal("0", rig.Screens.resultCoinLabel!.Shown.ToString());
+        // Once one is ready the offer is back, and it still pays.
+        rig.Ads.VideoReady = true;
+        rig.Host.Step();
+        Assert.Equal(offer, label.text);
+        rig.Click("Result/Panel/Video");
+        rig.Ads.Raise("rewarded", "30");
+        Assert.Equal("30", rig.Screens.resultCoinLabel.Shown.ToString());
     }
 
     [Fact]

@@ -42,25 +42,42 @@ public sealed class PublishedPackages : IDisposable
     public string Archive(string platform) => Path.Combine(Folder, $"StreetDash-{Version}-{platform}{(platform.StartsWith("win", StringComparison.Ordinal) ? ".zip" : ".tar.gz")}");
 
     /// <summary>Paths of the files in the archive, below its top folder, with '/' between folders.</summary>
-    public List<string> Files(string platform)
+    public List<string> Files(string platform) => Entries(platform).Keys.Order(StringComparer.Ordinal).ToList();
+
+    /// <summary>The bytes of one file of the archive (a path as <see cref="Files"/> gives it).</summary>
+    public byte[] Read(string platform, string file) => Entries(platform, file)[file].Bytes!;
+
+    /// <summary>Whether the archive marks the file as a program its owner may run (tar archives only).</summary>
+    public bool Executable(string platform, string file) => (Entries(platform)[file].Mode & UnixFileMode.UserExecute) != 0;
+
+    private sealed record Entry(UnixFileMode Mode, byte[]? Bytes);
+
+    private Dictionary<string, Entry> Entries(string platform, string? keep = null)
     {
         var path = Archive(platform);
-        var names = new List<string>();
+        var top = $"StreetDash-{Version}-{platform}/";
+        var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        void Add(string name, UnixFileMode mode, Func<byte[]> read)
+        {
+            Assert.StartsWith(top, name);
+            var file = name[top.Length..];
+            entries[file] = new Entry(mode, file == keep ? read() : null);
+        }
         if (path.EndsWith(".zip", StringComparison.Ordinal))
         {
             using var zip = ZipFile.OpenRead(path);
-            names.AddRange(zip.Entries.Where(e => !e.FullName.EndsWith('/')).Select(e => e.FullName));
+            foreach (var e in zip.Entries.Where(e => !e.FullName.EndsWith('/')))
+                Add(e.FullName, 0, () => { using var s = e.Open(); using var m = new MemoryStream(); s.CopyTo(m); return m.ToArray(); });
         }
         else
         {
             using var gz = new GZipStream(File.OpenRead(path), CompressionMode.Decompress);
             using var tar = new TarReader(gz);
             while (tar.GetNextEntry() is { } e)
-                if (e.EntryType is TarEntryType.RegularFile or TarEntryType.V7RegularFile) names.Add(e.Name);
+                if (e.EntryType is TarEntryType.RegularFile or TarEntryType.V7RegularFile)
+                    Add(e.Name, e.Mode, () => { using var m = new MemoryStream(); e.DataStream!.CopyTo(m); return m.ToArray(); });
         }
-        var top = $"StreetDash-{Version}-{platform}/";
-        Assert.All(names, n => Assert.StartsWith(top, n));
-        return names.Select(n => n[top.Length..]).Order(StringComparer.Ordinal).ToList();
+        return entries;
     }
 
     /// <summary>Unpacks the Linux archive into an empty folder outside the repository; returns its top folder.</summary>

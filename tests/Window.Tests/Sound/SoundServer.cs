@@ -11,7 +11,7 @@ public sealed class SoundServer : IDisposable
     public const string Sink = "streetdash";
 
     private readonly string _folder;
-    private readonly Process _server;
+    private Process _server;
 
     public SoundServer()
     {
@@ -23,21 +23,38 @@ public sealed class SoundServer : IDisposable
             ["PULSE_RUNTIME_PATH"] = Path.Combine(_folder, "run"),
             ["PULSE_STATE_PATH"] = Path.Combine(_folder, "state"),
         };
+        _server = Launch();
+    }
+
+    private Process Launch()
+    {
         // -n: none of the machine's default modules, so no real device and no other client is involved.
         var psi = Start("pulseaudio", "-n --daemonize=no --exit-idle-time=-1 --disable-shm=yes --log-target=stderr " +
             $"--load=\"module-null-sink sink_name={Sink} rate={Recording.Rate} channels=1\" " +
             $"--load=\"module-native-protocol-unix auth-anonymous=1 socket={Socket}\"");
-        _server = Process.Start(psi)!;
-        _server.ErrorDataReceived += (_, _) => { };
-        _server.BeginErrorReadLine();
-        _server.BeginOutputReadLine();
+        var server = Process.Start(psi)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        server.BeginOutputReadLine();
         var until = DateTime.UtcNow.AddSeconds(10);
         while (!File.Exists(Socket))
         {
-            if (_server.HasExited || DateTime.UtcNow > until) throw new InvalidOperationException("the sound server did not start");
+            if (server.HasExited || DateTime.UtcNow > until) throw new InvalidOperationException("the sound server did not start");
             Thread.Sleep(20);
         }
+        return server;
     }
+
+    /// <summary>Kills the server outright, as a crash would, leaving its folder for a restart.</summary>
+    public void Kill()
+    {
+        if (!_server.HasExited) { _server.Kill(); _server.WaitForExit(5000); }
+        _server.Dispose();
+        File.Delete(Socket);
+    }
+
+    /// <summary>A new server on the same socket, after <see cref="Kill"/>.</summary>
+    public void Restart() => _server = Launch();
 
     /// <summary>What a client needs in its environment to talk to this server.</summary>
     public IReadOnlyDictionary<string, string> Environment { get; }
