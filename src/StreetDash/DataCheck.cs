@@ -50,6 +50,7 @@ public static class DataCheck
         var patternFaults = new List<PatternFileException>();
         var buildingPatterns = new List<string>();
         foreach (var root in result.Objects) files += CheckPatterns(root, assetFolder, patternFaults, buildingPatterns);
+        foreach (var root in result.Objects) files += CheckMissions(root, assetFolder, patternFaults);
         foreach (var f in patternFaults) faults.Add(f.File, f.Line, f.Fault);
         foreach (var root in result.Objects) CheckDistricts(root, buildingPatterns, faults);
         return files;
@@ -59,6 +60,20 @@ public static class DataCheck
     {
         if (obj.GetComponent<Game.districts.DistrictRoute>() is { } route) Game.districts.DistrictCheck.Check(route, buildingPatterns, faults);
         foreach (var child in obj.Children) CheckDistricts(child, buildingPatterns, faults);
+    }
+
+    private static int CheckMissions(SceneObject obj, string assetFolder, List<PatternFileException> faults)
+    {
+        int files = 0;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Game.missions.MissionBoard board) continue;
+            Game.missions.MissionBoard.Check(board.table, assetFolder, faults);
+            files++;
+        }
+        foreach (var child in obj.Children) files += CheckMissions(child, assetFolder, faults);
+        return files;
     }
 
     private static int CheckPatterns(SceneObject obj, string assetFolder, List<PatternFileException> faults, List<string> buildingPatterns)

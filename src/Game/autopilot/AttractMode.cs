@@ -68,6 +68,7 @@ public sealed class AttractMode : Component
         _observer = RunRequests.Observer;
         RunRequests.Source = new Autopilot(World);
         RunRequests.Observer = null;
+        Game.missions.RunEvents.Muted = true;
         screens.Load(SceneEnum.Game);
     }
 
@@ -81,6 +82,7 @@ public sealed class AttractMode : Component
         World.Ui.TakeKeys();
         RunRequests.Source = _source;
         RunRequests.Observer = _observer;
+        Game.missions.RunEvents.Muted = false;
         var screens = PlayGuiManager.instace;
         if (screens != null) screens.ClickOnExitButton();
         else ScenesManager.instance?.Load(SceneEnum.Title);

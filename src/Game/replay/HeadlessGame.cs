@@ -41,6 +41,7 @@ public sealed class HeadlessGame
     {
         var player = new ReplayPlayer(replay);
         player.Install(world);
+        Game.missions.RunEvents.Muted = true;
         return new HeadlessGame(world, assetFolder) { Player = player };
     }
 

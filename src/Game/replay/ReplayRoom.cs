@@ -42,12 +42,15 @@ public static class ReplayRoom
     }
 
     /// <summary>Plays the kept best run; false (with the reason in the log) when there is none or it cannot be played.</summary>
-    public static bool WatchBest()
+    public static bool WatchBest() => Store is { HasBest: true } && WatchFile(Store.BestPath);
+
+    /// <summary>Plays the replay kept at <paramref name="path"/> (a record's); false, with the reason in the log, when it cannot be played.</summary>
+    public static bool WatchFile(string path)
     {
-        if (_world == null || Store == null || !Store.HasBest || _player != null) return false;
+        if (_world == null || _player != null) return false;
         try
         {
-            Watch(ReplayFile.Load(Store.BestPath));
+            Watch(ReplayFile.Load(path));
             return true;
         }
         catch (ReplayFileException e)
@@ -111,6 +114,7 @@ public static class ReplayRoom
         _own = world.Preferences;
         _player = new ReplayPlayer(replay);
         _player.Install(world);
+        Game.missions.RunEvents.Muted = true;
         _endFrames = 0;
         var player = _player;
         world.FrameTimeSource = _ => player.FrameTime();
@@ -130,6 +134,7 @@ public static class ReplayRoom
         }
         RunRequests.Source = null;
         RunRequests.Observer = _recorder;
+        Game.missions.RunEvents.Muted = false;
         _player = null;
     }
 

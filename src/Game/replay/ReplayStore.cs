@@ -17,9 +17,13 @@ public sealed class ReplayStore
     {
         Folder = Path.Combine(dataFolder, "replays");
         _log = log;
+        Records = new Game.records.RecordBook(Folder, log);
     }
 
     public string Folder { get; }
+
+    /// <summary>The ten best runs, each with its replay.</summary>
+    public Game.records.RecordBook Records { get; }
     public string LastPath => Path.Combine(Folder, LastName);
     public string BestPath => Path.Combine(Folder, BestName);
     public bool HasBest => File.Exists(BestPath);
@@ -35,6 +39,7 @@ public sealed class ReplayStore
                 File.Copy(LastPath, BestPath, overwrite: true);
                 _bestScore = run.Score;
             }
+            Records.Offer(run, LastPath, Game.daily.GameCalendar.UtcNow());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -47,6 +47,7 @@ public sealed class GameAttribute : Component
         RunRequests.Observer?.RunStarting(World);
         // The run's seed is set now: its districts are planned from it before the street is laid again.
         if (Game.districts.DistrictRoute.instance is { } route && route.World == World) route.NewRun();
+        Game.missions.RunEvents.RunStarted();
         distance = 0f;
         coin = 0f;
         revivalCount = 0;
@@ -74,6 +75,7 @@ public sealed class GameAttribute : Component
         deleyDetect = false;
         revivalCount += 1;
         RunRequests.Observer?.Revived();
+        Game.missions.RunEvents.Revived();
         ResetWorld();
     }
 

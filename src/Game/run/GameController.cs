@@ -114,5 +114,6 @@ public sealed partial class GameController : Component
         distanceCheck = 0f;
         countAddSpeed = 0;
         if (ga != null) RunRequests.Observer?.RunEnded(ga);
+        if (ga != null) Game.missions.RunEvents.RunEnded(ga);
     }
 }

@@ -34,6 +34,9 @@ public static class GameScene
         RegisterAssets(world);
         GameData.RegisterKeys(Engine.Persistence.PreferenceKeys.Shared);
         settings.GameSettings.RegisterKeys(Engine.Persistence.PreferenceKeys.Shared);
+        missions.MissionState.RegisterKeys(Engine.Persistence.PreferenceKeys.Shared);
+        records.RunStatistics.RegisterKeys(Engine.Persistence.PreferenceKeys.Shared);
+        daily.DailyStreet.RegisterKeys(Engine.Persistence.PreferenceKeys.Shared);
         GUI_Calculate.Follow(world);
         var loader = new SceneDataLoader(world, assetFolder);
         loader.RegisterScene(Name, File);

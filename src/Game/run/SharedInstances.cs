@@ -25,5 +25,6 @@ public static class SharedInstances
         AdNetwork.Clear();
         RunRequests.Source = null;
         RunRequests.Observer = null;
+        Game.missions.RunEvents.Forget();
     }
 }

@@ -46,6 +46,7 @@ public sealed partial class Controller
 
         if (d == DirectionInput.Down)
         {
+            Game.missions.RunEvents.Rolled();
             StopClips();
             SetState(AnimationManager.AnimationHandle.Roll);
             PlaySound("Roll");
@@ -60,6 +61,7 @@ public sealed partial class Controller
             SetState(turn);
         }
         positionStand = lane;
+        Game.missions.RunEvents.LaneChanged();
         PlaySound("Step");
     }
 
@@ -108,6 +110,7 @@ public sealed partial class Controller
 
     private void Jump()
     {
+        Game.missions.RunEvents.Jumped();
         PlaySound("Jump");
         SetState(AnimationManager.AnimationHandle.Jump);
         moveDir.Y += jumpValue;
@@ -115,6 +118,7 @@ public sealed partial class Controller
 
     private void JumpSeccond()
     {
+        Game.missions.RunEvents.Jumped();
         SetState(AnimationManager.AnimationHandle.JumpSecond);
         moveDir.Y += 1.15f * jumpValue;
     }

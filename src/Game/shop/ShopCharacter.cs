@@ -134,6 +134,7 @@ public sealed partial class ShopCharacter : Component
         var prefs = World.Preferences;
         prefs.SetString("Player_" + idx, "True");
         World.Log.Debug("Buy : " + idx + " : " + prefs.GetString("Player_" + idx, ""));
+        Game.missions.RunEvents.RunnerBought();
         selecCorrect = indexSelect;
         prefs.SetInt("SelectPlayer", indexSelect);
     }

@@ -40,6 +40,7 @@ public sealed partial class Item
 
     private void PickupEnding()
     {
+        Game.missions.RunEvents.PowerUpTaken(typeItem);
         PlaySound(pickupSound);
         HideObj();
         initEffect(effectHit);
@@ -52,8 +53,9 @@ public sealed partial class Item
         if (run != null)
         {
             var runner = Controller.instace;
-            if (runner != null && runner.isMultiply) run.coin += scoreAdd * run.multiplyValue;
-            else run.coin += scoreAdd;
+            float amount = runner != null && runner.isMultiply ? scoreAdd * run.multiplyValue : scoreAdd;
+            run.coin += amount;
+            Game.missions.RunEvents.CoinTaken(amount);
         }
         initEffect(effectHit);
         HideObj();
@@ -65,7 +67,11 @@ public sealed partial class Item
         var run = GameAttribute.gameAttribute;
         if (run == null || run.ageless) return;
         var runner = Controller.instace;
-        if (runner == null || !runner.PowerUpTakesHit()) run.life -= decreaseLife;
+        if (runner == null || !runner.PowerUpTakesHit())
+        {
+            run.life -= decreaseLife;
+            Game.missions.RunEvents.ObstacleHit(typeItem);
+        }
         else HideObj();
         run.ActiveShakeCamera();
     }

@@ -1,0 +1,84 @@
+using Game.run;
+using Game.track;
+
+namespace Game.missions;
+
+/// <summary>
+/// What happens in a run, told by the places where it happens (the runner's jumps, rolls and lane changes, the
+/// items taken and hit, the run's start, revival and banking) and counted here for missions and statistics.
+/// Counting is a few additions: nothing is made during play.
+/// </summary>
+public static class RunEvents
+{
+    /// <summary>The run under way (or the last one).</summary>
+    public static readonly RunTally Tally = new();
+
+    /// <summary>Who keeps what the runs did; null for nobody.</summary>
+    public static IRunEventListener? Listener;
+
+    /// <summary>True while the runs are not the player's own (a watched replay, the title's show): they count for nothing.</summary>
+    public static bool Muted;
+
+    /// <summary>Runners bought in the shop since the game started.</summary>
+    public static int RunnersBought { get; private set; }
+
+    public static void RunStarted()
+    {
+        Tally.Clear();
+        if (!Muted) Listener?.RunStarted();
+    }
+
+    public static void Revived()
+    {
+        Tally.Revivals++;
+        if (GameAttribute.gameAttribute is { } run) Tally.LastHitDistance = run.distance;
+    }
+
+    public static void Jumped() => Tally.Jumps++;
+
+    public static void Rolled() => Tally.Rolls++;
+
+    public static void LaneChanged() => Tally.LaneChanges++;
+
+    public static void CoinTaken(float amount) => Tally.Coins += amount;
+
+    public static void PowerUpTaken(Item.TypeItem kind) => Tally.PowerUps++;
+
+    /// <summary>An obstacle cost life (a smashed one while sprinting is no hit).</summary>
+    public static void ObstacleHit(Item.TypeItem kind)
+    {
+        Tally.CountHit(kind);
+        if (GameAttribute.gameAttribute is { } run) Tally.LastHitDistance = run.distance;
+    }
+
+    /// <summary>The run's result was banked.</summary>
+    public static void RunEnded(GameAttribute run)
+    {
+        if (Muted) return;
+        Game.records.RunStatistics.Add(run.World.Preferences, Tally, run);
+        Listener?.RunEnded(run);
+    }
+
+    public static void RunnerBought()
+    {
+        RunnersBought++;
+        if (!Muted) Listener?.RunnerBought();
+    }
+
+    /// <summary>A fresh world: nothing of the last one's runs.</summary>
+    public static void Forget()
+    {
+        Tally.Clear();
+        Listener = null;
+        Muted = false;
+        RunnersBought = 0;
+    }
+}
+
+/// <summary>Told of a run's start, its banking and a purchase, when the runs are the player's own.</summary>
+public interface IRunEventListener
+{
+    void RunStarted();
+    void RunEnded(GameAttribute run);
+    void RunnerBought();
+}
