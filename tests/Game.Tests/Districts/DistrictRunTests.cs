@@ -72,6 +72,36 @@ public class DistrictRunTests(ITestOutputHelper output)
         Assert.True(checkedFloors > 100);
     }
 
+    [Fact]
+    public void Entering_a_district_shows_its_name_in_the_banner_for_about_two_seconds()
+    {
+        var game = new GameStreet(3);
+        var route = DistrictRoute.instance!;
+        var banner = game.Host.World.FindComponent<DistrictBanner>()!;
+        game.Run.Reset();
+        game.Run.ageless = true;
+        var pilot = new Game.autopilot.Autopilot(game.Host.World);
+        RunRequests.Source = new HonestRequests(pilot, pilot.MinGap);
+        int entries = route.Entries, seen = 0;
+        float shownFor = 0f;
+        for (int frame = 0; frame < 60 * 600 && seen < 2; frame++)
+        {
+            game.Host.Step();
+            if (route.Entries != entries)
+            {
+                if (seen > 0) Assert.InRange(shownFor, 1.5f, 2.5f);
+                (entries, shownFor) = (route.Entries, 0f);
+                seen++;
+            }
+            if (banner.group!.opacity > 0.5f)
+            {
+                Assert.Equal(route.Current!.title, banner.label!.text);
+                shownFor += game.Host.World.Time.Delta;
+            }
+        }
+        Assert.Equal(2, seen);
+    }
+
     // The building templates a district's patterns name.
     private static HashSet<string> Allowed(GameStreet game, District d)
     {
