@@ -1,4 +1,5 @@
 using Game.autopilot;
+using Game.districts;
 using Game.powerups;
 using Game.track;
 
@@ -7,7 +8,7 @@ namespace PatternSheet;
 /// <summary>
 /// Every item pattern side by side: a grid of the five lanes (runner lanes light, half lanes dark) by the floor's
 /// slots, the front of the floor at the top as in the files, one mark per item kind, the file name above and
-/// the fairness verdict under it.
+/// the fairness verdict under it; then the building patterns (see <see cref="BuildingSheet"/>).
 /// </summary>
 internal static class Sheet
 {
@@ -16,14 +17,16 @@ internal static class Sheet
     private static readonly (byte, byte, byte) Back = (28, 31, 38), Lane = (70, 74, 84), HalfLane = (50, 53, 61), Ink = (235, 235, 230),
         Pass = (80, 200, 110), Fail = (235, 70, 60), Unknown = (170, 170, 170);
 
-    public static Canvas Draw(FairnessCheck check, IReadOnlyList<string> files, Func<string, bool?> verdict)
+    public static Canvas Draw(FairnessCheck check, IReadOnlyList<string> files, Func<string, bool?> verdict, PatternLegend legend,
+        IReadOnlyList<string> buildingNames, IReadOnlyList<District> districts)
     {
         var patterns = check.Patterns;
         int rows = (patterns.Count + Columns - 1) / Columns;
         int slots = 0;
         foreach (var p in patterns) slots = Math.Max(slots, p.itemType_Left.Length);
         int panelHeight = Top + slots * Row + Margin;
-        var canvas = new Canvas(Columns * Panel + Margin, rows * panelHeight + Margin + 40, Back);
+        int itemsHeight = rows * panelHeight + Margin + 40;
+        var canvas = new Canvas(Columns * Panel + Margin, itemsHeight + BuildingSheet.Height(buildingNames.Count, Columns, 8), Back);
         for (int k = 0; k < patterns.Count; k++)
         {
             int x = Margin + k % Columns * Panel, y = Margin + k / Columns * panelHeight;
@@ -33,7 +36,8 @@ internal static class Sheet
             canvas.Text(x, y + 14, v == null ? "not checked" : v.Value ? "fair" : "unfair", 2, v == null ? Unknown : v.Value ? Pass : Fail);
             Grid(canvas, check, patterns[k], x, y + Top - 8, slots);
         }
-        Key(canvas, check, Margin, canvas.Height - 30);
+        Key(canvas, check, Margin, itemsHeight - 30);
+        BuildingSheet.Draw(canvas, check.Street, legend, buildingNames, districts, Columns, itemsHeight);
         return canvas;
     }
 
