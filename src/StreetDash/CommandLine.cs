@@ -24,6 +24,7 @@ public sealed class CommandLine
     public string? ReplayPath;
     public bool CheckData;
     public string? CheckDataFolder;
+    public string? AssetFolder;
     public bool Verbose;
     public string? District;
 
@@ -63,6 +64,7 @@ public sealed class CommandLine
         Value("--minutes", "N", "play N minutes of game time, then exit (default 1; N may have a fraction)", (o, v) =>
             double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out o.Minutes) && o.Minutes > 0),
         Value("--replay", "FILE", "play back the replay in FILE (in the window, or with --headless without one)", (o, v) => { o.ReplayPath = Path.GetFullPath(v); return true; }),
+        Value("--assets", "DIR", "play (or check) the asset folder DIR instead of the one beside the program", (o, v) => { o.AssetFolder = v; return true; }),
         new("--check-data", "[DIR]", "check the data files of the asset folder (or of DIR) and exit", (o, v) =>
         {
             o.CheckData = true;

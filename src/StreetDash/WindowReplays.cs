@@ -10,23 +10,14 @@ namespace StreetDash;
 /// </summary>
 public static class WindowReplays
 {
-    /// <summary>Sets the recording up; false with <paramref name="problem"/> set when the replay to play is refused.</summary>
-    public static bool Start(World world, CommandLine options, string dataFolder, DiagnosticLog log, TextWriter output, out string? problem)
+    /// <summary>Sets the recording up; a replay to play that is damaged throws <see cref="ReplayFileException"/>.</summary>
+    public static void Start(World world, CommandLine options, string assets, string dataFolder, DiagnosticLog log, TextWriter output)
     {
-        problem = null;
-        ReplayRoom.Record(world, new ReplayStore(dataFolder, log));
+        var store = new ReplayStore(dataFolder, log) { Verify = ReplayVerifier.For(assets, dataFolder) };
+        store.CheckBest();
+        ReplayRoom.Record(world, store);
         // Each watched run ends with its line on standard output, as headless play prints it.
         ReplayRoom.Ended = p => output.WriteLine(HeadlessRun.ResultLine(p.Frame) + (p.Fault is { } f ? " fault=\"" + f + "\"" : ""));
-        if (options.ReplayPath == null) return true;
-        try
-        {
-            ReplayRoom.WatchWhenReady(ReplayFile.Load(options.ReplayPath));
-        }
-        catch (ReplayFileException e)
-        {
-            problem = e.Message;
-            return false;
-        }
-        return true;
+        if (options.ReplayPath != null) ReplayRoom.WatchWhenReady(ReplayFile.Load(options.ReplayPath));
     }
 }

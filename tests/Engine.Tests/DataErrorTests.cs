@@ -27,6 +27,16 @@ public class DataErrorTests
         { Obj("{ \"type\": \"DataLinks\", \"anyComponent\": { \"object\": \"o\", \"component\": \"DataHookProbe\" } }"), "main.json", "objects[0].components[0].anyComponent", 3, "has no DataHookProbe component" },
         { Obj("{ \"type\": \"DataLinks\", \"asset\": { \"asset\": \"ghost\" } }"), "main.json", "objects[0].components[0].asset", 3, "no asset named 'ghost'" },
         { Obj("{ \"type\": \"DataLinks\", \"target\": \"o\" }"), "main.json", "objects[0].components[0].target", 3, "expected a reference" },
+        // a reference written over several lines is told at the line of the name at fault
+        { Obj("{ \"type\": \"DataLinks\", \"target\": {\n \"template\": \"Nope\" } }"), "main.json", "objects[0].components[0].target", 4, "no template named 'Nope'" },
+        // null, or nothing, where the code needs a reference, an object or a list element
+        { Obj("{ \"type\": \"DataNeeds\" }"), "main.json", "objects[0].components[0]", 3, "DataNeeds needs \"target\" (a reference to an object), which is not given" },
+        { Obj("{ \"type\": \"DataNeeds\", \"target\": null }"), "main.json", "objects[0].components[0].target", 3, "null is not a reference to an object" },
+        { Obj("{ \"type\": \"DataNeeds\", \"target\": { \"object\": \"o\" },\n \"links\": [null] }"), "main.json", "objects[0].components[0].links[0]", 4, "null is not a reference to a DataLinks component" },
+        { Obj("{ \"type\": \"DataEverything\", \"recs\": [ {}, null ] }"), "main.json", "objects[0].components[0].recs[1]", 3, "null is not a DataRecord" },
+        { Obj("{ \"type\": \"DataEverything\", \"rec\": null }"), "main.json", "objects[0].components[0].rec", 3, "null is not a DataRecord" },
+        // a value holding a line break stays on its line
+        { Obj("{ \"type\": \"No\\nThing\" }"), "main.json", "objects[0].components[0].type", 3, "unknown component type 'No\\nThing'" },
         { Obj("{ \"type\": \"DataEverything\" \"i\": 1 }"), "main.json", "", 3, "syntax error at column 32: expected ',' or '}'" },
         { "{ \"objects\": [ { \"name\": \"o\", \"name\": \"p\" } ] }", "main.json", "", 1, "key \"name\" appears twice" },
         { "{ \"include\": [\"gone.json\"] }", "main.json", "include[0]", 1, "included file 'gone.json' not found" },

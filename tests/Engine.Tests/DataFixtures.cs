@@ -69,11 +69,11 @@ public sealed class DataRanged : Component
 /// <summary>References of every kind.</summary>
 public sealed class DataLinks : Component
 {
-    public SceneObject? target;
-    public DataEverything? everything;
-    public Component? anyComponent;
-    public DataLinks? otherLinks;
-    public DataSampleAsset? asset;
+    [DataOptional] public SceneObject? target;
+    [DataOptional] public DataEverything? everything;
+    [DataOptional] public Component? anyComponent;
+    [DataOptional] public DataLinks? otherLinks;
+    [DataOptional] public DataSampleAsset? asset;
     public List<SceneObject> many = new();
     public DataRecord rec = new();
 }
@@ -82,7 +82,7 @@ public sealed class DataLinks : Component
 public sealed class DataHookProbe : Component
 {
     public int value;
-    public SceneObject? link;
+    [DataOptional] public SceneObject? link;
     public int valueSeenInCreated = -1;
     public bool linkSeenInCreated;
 
@@ -123,4 +123,11 @@ public sealed class DataFolder : IDisposable
     {
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
+}
+
+/// <summary>A component that cannot work without its target: the data must name one.</summary>
+public sealed class DataNeeds : Component
+{
+    public SceneObject? target;
+    public List<DataLinks> links = new();
 }

@@ -148,10 +148,7 @@ public sealed class PersistenceTests : IDisposable
         "{",
         "not json at all",
         "[1, 2]",
-        "{ \"format\": 1, \"values\": { \"Coin\": { \"int\": \"many\" } } }",
-        "{ \"format\": 1, \"values\": { \"Coin\": { \"int\": 1.5 } } }",
-        "{ \"format\": 1, \"values\": { \"Coin\": { \"money\": 1 } } }",
-        "{ \"format\": 1, \"values\": { \"Coin\": 4 } }",
+        "{ \"format\": \"1\", \"values\": {} }",
         "{ \"format\": 9, \"values\": {} }",
         "\u0000\u0001\u00ff binary",
     };
@@ -188,6 +185,12 @@ public sealed class PersistenceTests : IDisposable
         { "Player_2", "\"int\": 1" },
         { "Volume", "\"float\": 2.5" },
         { "Volume", "\"float\": \"NaN\"" },
+        // entries of a wrong kind are bad keys, not a bad file
+        { "Coin", "\"int\": \"many\"" },
+        { "Coin", "\"int\": 1.5" },
+        { "Coin", "\"money\": 1" },
+        { "Coin", "\"int\": 1, \"text\": \"1\"" },
+        { "Player_2", "\"text\": null" },
     };
 
     [Theory]
@@ -216,6 +219,26 @@ public sealed class PersistenceTests : IDisposable
         Assert.Empty(_log.Captured!);
         Assert.Null(again.KeptAsidePath);
         Assert.Single(Directory.GetFiles(_folder, "*.bad-values-*"));
+    }
+
+    [Fact]
+    public void EveryBadKeyIsResetWithItsOwnLineWhateverElseIsWrongInTheFile()
+    {
+        Directory.CreateDirectory(_folder);
+        string content = "{ \"format\": 1, \"values\": {\n \"Coin\": 4,\n \"Score\": { \"text\": \"high\" },\n"
+                         + " \"Player_1\": { \"text\": null },\n \"SelectPlayer\": { \"int\": 1 } } }";
+        File.WriteAllText(PrefsFile, content);
+
+        var store = Open();
+
+        Assert.Equal(1, store.GetInt("SelectPlayer"));
+        Assert.False(store.HasKey("Coin") || store.HasKey("Score") || store.HasKey("Player_1"));
+        var lines = _log.Captured!.Select(e => e.Message).ToList();
+        Assert.Equal(3, lines.Count);
+        foreach (var key in new[] { "Coin", "Score", "Player_1" })
+            Assert.Single(lines, l => l.StartsWith($"preference \"{key}\" held ", StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllText(store.KeptAsidePath!));
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
     }
 
     [Fact]

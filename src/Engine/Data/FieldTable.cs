@@ -31,6 +31,34 @@ internal static class FieldTable
 
     private static readonly Dictionary<FieldInfo, DataRangeAttribute?> Ranges = new();
 
+    /// <summary>A field the data may leave empty (null): marked optional, or not a reference at all.</summary>
+    public static bool Optional(FieldInfo field) => field.IsDefined(typeof(DataOptionalAttribute), false);
+
+    /// <summary>
+    /// The fields of <paramref name="type"/> that hold a reference the data must give: scene objects, components
+    /// and assets made in code, unless marked <see cref="DataOptionalAttribute"/>.
+    /// </summary>
+    public static IReadOnlyList<FieldInfo> Required(Type type)
+    {
+        lock (RequiredCache)
+        {
+            if (RequiredCache.TryGetValue(type, out var list)) return list;
+            list = new List<FieldInfo>();
+            foreach (var f in Of(type).Values)
+                if (!f.IsInitOnly && !Optional(f) && IsReference(f.FieldType)) list.Add(f);
+            RequiredCache[type] = list;
+            return list;
+        }
+    }
+
+    private static readonly Dictionary<Type, List<FieldInfo>> RequiredCache = new();
+
+    /// <summary>Scene objects, components and engine assets: what data names rather than writes out.</summary>
+    public static bool IsReference(Type t)
+        => t == typeof(SceneObject) || typeof(Component).IsAssignableFrom(t)
+           || (t.IsClass && t != typeof(string) && t.Assembly == typeof(SceneObject).Assembly
+               && !t.IsDefined(typeof(DataRecordAttribute), false) && !typeof(System.Collections.IEnumerable).IsAssignableFrom(t));
+
     private static Dictionary<string, FieldInfo> Of(Type type)
     {
         lock (Cache)

@@ -48,11 +48,11 @@ internal sealed class LoadSession
         if (!_seen.Add(full)) return; // a file included twice (or in a cycle) is read once
         string display = _loader.Display(full);
         string text;
-        try { text = File.ReadAllText(full); }
+        try { text = Files.BoundedFile.ReadText(full, Files.BoundedFile.SceneDataBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (from is { } place) throw place.Error($"included file '{file}' cannot be read ({full}): {e.Message}");
-            throw new SceneDataException(display, 0, "", $"cannot be read: {e.Message}");
+            if (from is { } place) throw place.Error($"included file '{file}' ({full}) {Files.BoundedFile.Why(e)}");
+            throw new SceneDataException(display, 0, "", Files.BoundedFile.Why(e));
         }
         try { AddParsed(display, full, DataParser.Parse(text, display)); }
         catch (SceneDataException e) when (Noted(e)) { }
@@ -171,6 +171,7 @@ internal sealed class LoadSession
                 _roots.Add((obj, active));
             }
         }
+        obj.Origin = new DataOrigin(place.File, node.Line);
         if (parent != null || isTemplate) obj.SetActive(active);
         root ??= obj;
 
@@ -232,6 +233,7 @@ internal sealed class LoadSession
     private void Fill(PendingComponent p)
     {
         var type = p.Component.GetType();
+        HashSet<string>? faulted = null;
         foreach (var (key, value) in p.Node.Members)
         {
             if (key == "type") continue;
@@ -244,10 +246,11 @@ internal sealed class LoadSession
                 else
                     _values.SetField(p.Component, key, value, fp, p.Root);
             }
-            catch (SceneDataException e) when (Noted(e)) { }
+            catch (SceneDataException e) when (Noted(e)) { (faulted ??= new HashSet<string>()).Add(key); }
         }
         try
         {
+            ValueReader.CheckRequired(p.Component, p.Place, faulted);
             if (p.Component is IDataChecked checkedComponent && checkedComponent.CheckData(World) is { } fault) throw p.Place.Error(fault);
         }
         catch (SceneDataException e) when (Noted(e)) { }

@@ -9,7 +9,7 @@ public sealed class SceneDataException : Exception
         File = file;
         Line = line;
         DataPath = dataPath;
-        Fault = fault;
+        Fault = FaultText.OneLine(fault);
     }
 
     public string File { get; }
@@ -22,6 +22,6 @@ public sealed class SceneDataException : Exception
     private static string Compose(string file, int line, string path, string fault)
     {
         string where = line > 0 ? $"{file}:{line}" : file;
-        return path.Length > 0 ? $"{where}: {path}: {fault}" : $"{where}: {fault}";
+        return FaultText.OneLine(path.Length > 0 ? $"{where}: {path}: {fault}" : $"{where}: {fault}");
     }
 }

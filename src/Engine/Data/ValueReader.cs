@@ -23,6 +23,13 @@ internal sealed class ValueReader
             throw place.Error($"{type.Name} has no public field '{key}'" + (hint != null ? $" (did you mean '{hint}'?)" : ""));
         }
         if (field.IsInitOnly) throw place.Error($"field '{key}' of {type.Name} is read-only");
+        if (value.Kind == DataKind.Null && !field.FieldType.IsValueType)
+        {
+            // Null stands for "none" only where the code says it copes with none.
+            if (!FieldTable.Optional(field)) throw place.Error($"null is not {What(field.FieldType)}; {type.Name}.{key} needs one");
+            field.SetValue(target, null);
+            return;
+        }
         field.SetValue(target, Read(value, field.FieldType, place, field.GetValue(target), root, FieldTable.RangeOf(field)));
     }
 
@@ -35,8 +42,8 @@ internal sealed class ValueReader
         var underlying = Nullable.GetUnderlyingType(type);
         if (node.Kind == DataKind.Null)
         {
-            if (!type.IsValueType || underlying != null) return null;
-            throw place.Error($"null is not a {Name(type)}");
+            if (underlying != null) return null;
+            throw place.Error($"null is not {What(type)}");
         }
         type = underlying ?? type;
 
@@ -170,8 +177,28 @@ internal sealed class ValueReader
         if (node.Kind != DataKind.Object) throw Expected(place, $"an object of {type.Name} fields", node);
         var record = existing ?? Activator.CreateInstance(type)!;
         foreach (var (key, value) in node.Members) SetField(record, key, value, place.Member(key, value), root);
+        CheckRequired(record, place);
         if (record is IDataChecked checkedRecord && checkedRecord.CheckData(_session.World) is { } fault) throw place.Error(fault);
         return record;
+    }
+
+    /// <summary>Every reference the type needs (<see cref="FieldTable.Required"/>) is set after its fields are read.</summary>
+    public static void CheckRequired(object target, DataPlace place, HashSet<string>? alreadyFaulted = null)
+    {
+        var type = target.GetType();
+        foreach (var f in FieldTable.Required(type))
+            if (f.GetValue(target) == null && alreadyFaulted?.Contains(f.Name) != true)
+                throw place.Error($"{type.Name} needs \"{f.Name}\" ({What(f.FieldType)}), which is not given");
+    }
+
+    private static string What(Type t)
+    {
+        if (t == typeof(SceneObject)) return "a reference to an object";
+        if (typeof(Component).IsAssignableFrom(t)) return $"a reference to a {Name(t)} component";
+        if (FieldTable.IsReference(t)) return $"a reference to a {Name(t)} asset";
+        if (t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))) return $"an array of {Name(t.IsArray ? t.GetElementType()! : t.GetGenericArguments()[0])}";
+        if (t == typeof(string)) return "a string";
+        return t.IsValueType && !t.IsPrimitive || t.IsClass ? $"a {Name(t)}" : $"a {Name(t)}";
     }
 
     // ---- references ----
@@ -181,15 +208,17 @@ internal sealed class ValueReader
         if (node.Kind != DataKind.Object)
             throw place.Error($"expected a reference such as {{ \"template\": \"Name\" }} or {{ \"object\": \"path\" }} for a {Name(type)}, found {node.Describe()}");
         string? template = null, path = null, asset = null, component = null;
+        // A fault about a name is told at the line of that name, which may be below the reference's brace.
+        DataPlace named = place, componentPlace = place;
         foreach (var (key, value) in node.Members)
         {
             if (value.Kind != DataKind.String) throw Expected(place.Member(key, value), "a name", value);
             switch (key)
             {
-                case "template": template = value.Text; break;
-                case "object": path = value.Text; break;
-                case "asset": asset = value.Text; break;
-                case "component": component = value.Text; break;
+                case "template": template = value.Text; named = place with { Line = value.Line }; break;
+                case "object": path = value.Text; named = place with { Line = value.Line }; break;
+                case "asset": asset = value.Text; named = place with { Line = value.Line }; break;
+                case "component": component = value.Text; componentPlace = place with { Line = value.Line }; break;
                 default: throw place.Member(key, value).Error($"unknown key \"{key}\" in a reference (known: template, object, asset, component)");
             }
         }
@@ -199,37 +228,37 @@ internal sealed class ValueReader
         if (asset != null)
         {
             if (component != null) throw place.Error("an asset reference takes no \"component\"");
-            var a = _session.World.Assets.Find(asset) ?? throw place.Error($"no asset named '{asset}' is registered in World.Assets");
-            return type.IsInstanceOfType(a) ? a : throw place.Error($"asset '{asset}' is a {a.GetType().Name}, not a {Name(type)}");
+            var a = _session.World.Assets.Find(asset) ?? throw named.Error($"no asset named '{asset}' is registered in World.Assets");
+            return type.IsInstanceOfType(a) ? a : throw named.Error($"asset '{asset}' is a {a.GetType().Name}, not a {Name(type)}");
         }
 
         SceneObject target;
         string what;
         if (template != null)
         {
-            target = _session.FindTemplate(template) ?? throw place.Error($"no template named '{template}'");
+            target = _session.FindTemplate(template) ?? throw named.Error($"no template named '{template}'");
             what = $"template '{template}'";
         }
         else
         {
-            target = _session.FindObject(path!, root) ?? throw place.Error($"no object at path '{path}'");
+            target = _session.FindObject(path!, root) ?? throw named.Error($"no object at path '{path}'");
             what = $"object '{path}'";
         }
 
         if (type == typeof(SceneObject))
-            return component == null ? target : throw place.Error($"the field holds an object, not a component; drop \"component\": \"{component}\"");
+            return component == null ? target : throw componentPlace.Error($"the field holds an object, not a component; drop \"component\": \"{component}\"");
         if (!typeof(Component).IsAssignableFrom(type)) throw place.Error($"a {Name(type)} cannot refer to an object");
 
         Type wanted = type;
         if (component != null)
         {
-            wanted = ComponentTypes.Find(component, out string error) ?? throw place.Error(error);
-            if (!type.IsAssignableFrom(wanted)) throw place.Error($"a {component} component does not fit a field of type {Name(type)}");
+            wanted = ComponentTypes.Find(component, out string error) ?? throw componentPlace.Error(error);
+            if (!type.IsAssignableFrom(wanted)) throw componentPlace.Error($"a {component} component does not fit a field of type {Name(type)}");
         }
         var comps = target.Components;
         for (int i = 0; i < comps.Count; i++)
             if (wanted.IsInstanceOfType(comps[i])) return comps[i];
-        throw place.Error($"{what} has no {wanted.Name} component");
+        throw (component != null ? componentPlace : named).Error($"{what} has no {wanted.Name} component");
     }
 
     private static string Name(Type t) => t.IsArray ? Name(t.GetElementType()!) + "[]" :

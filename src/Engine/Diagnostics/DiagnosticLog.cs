@@ -57,6 +57,8 @@ public sealed class DiagnosticLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // A FIFO or a device in the log's place would block or swallow the writes: the log stays off.
+            Files.BoundedFile.RequireRegular(path);
             var info = new FileInfo(path);
             if (info.Exists && info.Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
             var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };

@@ -28,6 +28,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     private readonly PreferenceKeys _keys;
     private int _checkedVersion = -1;
     private bool _copiedAside;
+    private readonly List<(string Key, string Held)> _badEntries = new();
 
     public FilePreferenceStore(string folder, DiagnosticLog? log = null, string fileName = DefaultFileName, PreferenceKeys? keys = null)
     {
@@ -177,16 +178,17 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            KeepAside($"cannot be read ({e.Message})");
+            KeepAside(e is Files.BoundedFile.RefusedException ? e.Message : $"cannot be read ({e.Message})");
             return;
         }
         try
         {
-            ParseInto(bytes, _values);
+            ParseInto(bytes, _values, _badEntries);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
             _values.Clear();
+            _badEntries.Clear();
             KeepAside($"is corrupt ({e.Message})");
         }
     }
@@ -194,6 +196,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     // Never reads more than the limit, even from a file that grows while it is read.
     private static byte[]? ReadBounded(string path, out long length)
     {
+        Files.BoundedFile.RequireRegular(path);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         length = stream.Length;
         if (length > MaxFileBytes) return null;
@@ -219,24 +222,38 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    /// <summary>Resets every value that does not fit its known key, one log line per key.</summary>
+    /// <summary>Resets every value that does not fit its known key, and every entry of a wrong kind, one log line per key.</summary>
     private void CheckKnownKeys()
     {
         _checkedVersion = _keys.Version;
+        var lines = new List<string>();
+        foreach (var (key, held) in _badEntries)
+        {
+            var known = _keys.Find(key);
+            lines.Add($"preference \"{key}\" held {Clip(held)}, not a whole number, a number or a text"
+                      + (known != null ? $"; reset to its default {known.DefaultText}" : "; reset to its default (none)"));
+        }
+        _badEntries.Clear();
         List<string>? bad = null;
         foreach (var (key, value) in _values)
             if (_keys.Find(key) is { } known && !known.Fits(value)) (bad ??= new List<string>()).Add(key);
-        if (bad == null) return;
-        string? kept = CopyAside();
-        foreach (var key in bad)
+        foreach (var key in bad ?? new List<string>())
         {
             var known = _keys.Find(key)!;
-            _log.Warning($"preference \"{key}\" held {Show(_values[key])}, not {known.Describe()}; reset to its default {known.DefaultText}"
-                         + (kept != null ? $" (the file as it was is kept as {kept})" : ""));
-            kept = null;
+            lines.Add($"preference \"{key}\" held {Show(_values[key])}, not {known.Describe()}; reset to its default {known.DefaultText}");
             _values.Remove(key);
         }
-        _dirty = true;
+        if (lines.Count == 0) return;
+        string? kept = MendAside();
+        for (int i = 0; i < lines.Count; i++)
+            _log.Warning(lines[i] + (i == 0 && kept != null ? $" (the file as it was is kept as {kept})" : ""));
+        _dirty = kept == null && !_writeBlocked;
+    }
+
+    private static string Clip(string raw)
+    {
+        raw = raw.Replace('\n', ' ').Replace('\r', ' ');
+        return raw.Length > 60 ? raw[..60] + "..." : raw;
     }
 
     private static string Show(PreferenceValue v) => v.Kind switch
@@ -246,21 +263,35 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         _ => "the text \"" + (v.Text!.Length > 40 ? v.Text[..40] + "..." : v.Text) + "\"",
     };
 
-    /// <summary>A copy of the file before its values are mended, made once per opening; null when none was made.</summary>
-    private string? CopyAside()
+    /// <summary>
+    /// Writes the mended values and keeps the file as it was beside them, once per opening: the mended file is written
+    /// whole to a temporary file first, then the old one is renamed aside and the new one renamed in, so a full disk
+    /// never leaves an empty or cut copy. Null when nothing was kept aside (no file, already done, or the write failed).
+    /// </summary>
+    private string? MendAside()
     {
         if (_copiedAside || !File.Exists(FilePath)) return null;
         _copiedAside = true;
+        string temp = FilePath + ".tmp";
         try
         {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                WriteJson(stream);
+                stream.Flush(flushToDisk: true);
+            }
             string target = FreeName("bad-values");
-            File.Copy(FilePath, target, overwrite: false);
+            File.Move(FilePath, target, overwrite: false);
+            File.Move(temp, FilePath, overwrite: false);
             KeptAsidePath = target;
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"could not keep a copy of {FilePath} before mending it: {e.Message}");
+            try { File.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            // The mended values live in memory only: the file as it was is never written over.
+            _writeBlocked = true;
+            _log.Warning($"could not keep {FilePath} aside before mending it ({e.Message}); it is left as it was and nothing is saved this time");
             return null;
         }
     }
@@ -275,34 +306,50 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private static void ParseInto(byte[] bytes, Dictionary<string, PreferenceValue> into)
+    // A file that is not the store's JSON at all is corrupt as a whole; an entry of a wrong kind, or null, is one
+    // bad key among good ones: it is left out (so it reads as its default) and told, and the rest is kept.
+    private static void ParseInto(byte[] bytes, Dictionary<string, PreferenceValue> into, List<(string Key, string Held)> badEntries)
     {
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold an object");
-        if (!root.TryGetProperty("format", out var format) || format.GetInt32() != FormatVersion)
+        if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
+            || !format.TryGetInt32(out int version) || version != FormatVersion)
             throw new FormatException("unknown format version");
         if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
             throw new FormatException("no \"values\" object");
         foreach (var entry in values.EnumerateObject())
         {
-            if (entry.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"entry '{entry.Name}' is not an object");
-            PreferenceValue? value = null;
-            foreach (var typed in entry.Value.EnumerateObject())
+            if (Entry(entry.Value) is { } value) into[entry.Name] = value;
+            else
             {
-                if (value != null) throw new FormatException($"entry '{entry.Name}' holds more than one value");
-                value = typed.Name switch
-                {
-                    "int" => PreferenceValue.Of(typed.Value.GetInt32()),
-                    "float" => PreferenceValue.Of(typed.Value.ValueKind == JsonValueKind.String
-                        ? float.Parse(typed.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-                        : typed.Value.GetSingle()),
-                    "text" => PreferenceValue.Of(typed.Value.GetString()!),
-                    _ => throw new FormatException($"entry '{entry.Name}' has an unknown type '{typed.Name}'"),
-                };
+                into.Remove(entry.Name); // a bad later copy of a key does not leave the earlier one standing
+                badEntries.Add((entry.Name, entry.Value.GetRawText()));
             }
-            into[entry.Name] = value ?? throw new FormatException($"entry '{entry.Name}' holds no value");
         }
+    }
+
+    // One entry: an object holding exactly one typed value of the right JSON kind; null for anything else.
+    private static PreferenceValue? Entry(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return null;
+        PreferenceValue? value = null;
+        foreach (var typed in e.EnumerateObject())
+        {
+            if (value != null) return null;
+            var v = typed.Value;
+            value = typed.Name switch
+            {
+                "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) => PreferenceValue.Of(i),
+                "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) => PreferenceValue.Of(f),
+                "float" when v.ValueKind == JsonValueKind.String
+                             && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float g) => PreferenceValue.Of(g),
+                "text" when v.ValueKind == JsonValueKind.String => PreferenceValue.Of(v.GetString()!),
+                _ => null,
+            };
+            if (value == null) return null;
+        }
+        return value;
     }
 
     /// <summary>Moves the bad file to a fresh name; when that fails, stops writing so the bad file is never lost.</summary>

@@ -337,7 +337,7 @@ public sealed class PhysicsSpace
             var c = comps[i];
             if (!c.IsActiveAndEnabled) continue;
             try { c.OnContact(other); }
-            catch (Exception e) when (!_world.RethrowErrors) { _world.Log.Error($"contact of {c.GetType().Name} on {target.Name} failed: {e}"); }
+            catch (Exception e) when (!_world.RethrowErrors) { _world.Faults.Report(c, target, $"contact of {c.GetType().Name}", e); }
         }
     }
 }

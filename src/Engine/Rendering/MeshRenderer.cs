@@ -14,9 +14,9 @@ public sealed class MeshRenderer : Component
     public MeshShape shape = MeshShape.Box;
     public Color color = Color.White;
     /// <summary>Multiplied with <see cref="color"/>; none draws the plain colour.</summary>
-    public Texture? texture;
+    [DataOptional] public Texture? texture;
     /// <summary>The mesh drawn when <see cref="shape"/> is <see cref="MeshShape.Custom"/>.</summary>
-    public Mesh? mesh;
+    [DataOptional] public Mesh? mesh;
     /// <summary>Extra scale of the shape in the object's local space.</summary>
     [DataRange(0, 1000)]
     public Vector3 size = Vector3.One;

@@ -130,7 +130,7 @@ internal sealed class Lifecycle
             var c = _steppers[i];
             if (c == null || !c.Started) continue;
             try { c.OnStep(); }
-            catch (Exception e) when (!_world.RethrowErrors) { _world.Log.Error($"step of {c.GetType().Name} on {c.Owner.Name} failed: {e}"); }
+            catch (Exception e) when (!_world.RethrowErrors) { _world.Faults.Report(c, c.Owner, $"step of {c.GetType().Name}", e); }
         }
         if (_steppersHoles > 0) { Compact(_steppers, true); _steppersHoles = 0; }
     }
@@ -143,7 +143,7 @@ internal sealed class Lifecycle
             var c = _guiUsers[i];
             if (c == null || !c.Started) continue;
             try { c.OnGui(gui); }
-            catch (Exception e) when (!_world.RethrowErrors) { _world.Log.Error($"GUI pass of {c.GetType().Name} on {c.Owner.Name} failed: {e}"); }
+            catch (Exception e) when (!_world.RethrowErrors) { _world.Faults.Report(c, c.Owner, $"GUI pass of {c.GetType().Name}", e); }
         }
         if (_guiHoles > 0) { Compact(_guiUsers, false); _guiHoles = 0; }
     }
@@ -161,11 +161,12 @@ internal sealed class Lifecycle
         list.RemoveRange(w, list.Count - w);
     }
 
-    // A data fault found by a hook (a component reading its own files at load) stops the load, as the loader's own do.
+    // A data fault found by a hook (a component reading its own files at load) stops the load, as the loader's own do;
+    // any other fault of a hook while the scene loads is turned into one naming the object's file and line.
     private void Guard(Component c, string hook, Action<Component> call)
     {
         try { call(c); }
-        catch (Exception e) when (!_world.RethrowErrors && e is not Data.SceneDataException) { _world.Log.Error($"{hook} hook of {c.GetType().Name} on {c.Owner.Name} failed: {e}"); }
+        catch (Exception e) when (!_world.RethrowErrors && e is not Data.SceneDataException) { _world.Faults.Report(c, c.Owner, $"{hook} hook of {c.GetType().Name}", e); }
     }
 
     private static bool Overrides(Type type, string method) =>

@@ -32,6 +32,9 @@ public sealed class SceneObject
     /// <summary>Template objects sit outside the scene: their components never run.</summary>
     public bool IsTemplate { get; }
 
+    /// <summary>The data file and line this object (or the template it was copied from) was written at; null when made in code.</summary>
+    public DataOrigin? Origin { get; set; }
+
     /// <summary>Kept alive when another engine scene is loaded.</summary>
     public bool SurvivesSceneLoad { get; set; }
 

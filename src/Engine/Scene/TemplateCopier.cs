@@ -51,6 +51,7 @@ internal static class TemplateCopier
     {
         var dst = world.NewObjectForCopy(src.Name);
         dst.Tag = src.Tag;
+        dst.Origin = src.Origin;
         dst.LocalPosition = src.LocalPosition;
         dst.LocalRotation = src.LocalRotation;
         dst.LocalScale = src.LocalScale;

@@ -34,6 +34,7 @@ public sealed class World
         Log = log ?? DiagnosticLog.ForTests();
         Random = new RandomSource(seed);
         Lifecycle = new Lifecycle(this);
+        Faults = new SceneFaults(this);
         Tasks = new TaskRunner(this);
         Delayed = new DelayedCalls(this);
         Physics = new PhysicsSpace(this);
@@ -230,8 +231,24 @@ public sealed class World
             if (o.Parent == null && !o.SurvivesSceneLoad) Destroy(o);
         }
         SceneName = name;
-        build(this);
+        SceneLoading = true;
+        LoadingUntil = null;
+        try { build(this); }
+        catch { SceneLoading = false; throw; }
+        if (LoadingUntil == null) SceneLoading = false;
     }
+
+    /// <summary>
+    /// True while a scene is being built and, when its data set <see cref="LoadingUntil"/>, until that says the
+    /// load is over: a hook that fails then is a fault of the data (<see cref="SceneFaults"/>), not a game that plays on broken.
+    /// </summary>
+    public bool SceneLoading { get; private set; }
+
+    /// <summary>Set while a scene builds when its load goes on over frames; asked after each frame until it says true.</summary>
+    public Func<bool>? LoadingUntil { get; set; }
+
+    /// <summary>How hook faults are reported: load faults thrown with the object's file and line, faults in play logged once.</summary>
+    public SceneFaults Faults { get; }
 
     // ---- frame loop ----
 
@@ -254,6 +271,11 @@ public sealed class World
         Tweens.Update();
         Physics.DetectContacts();
         Audio.Update();
+        if (SceneLoading && (LoadingUntil == null || LoadingUntil()))
+        {
+            SceneLoading = false;
+            LoadingUntil = null;
+        }
         if (_pendingScene != null)
         {
             var name = _pendingScene;

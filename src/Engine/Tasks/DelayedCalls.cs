@@ -66,7 +66,7 @@ public sealed class DelayedCalls
             e.Live = false;
             if (e.Owner.IsDestroyed) continue;
             try { e.Action(); }
-            catch (Exception ex) when (!_world.RethrowErrors) { _world.Log.Error($"delayed call {e.Name} on {e.Owner.Owner.Name} failed: {ex}"); }
+            catch (Exception ex) when (!_world.RethrowErrors) { _world.Faults.Report(e.Owner, e.Owner.Owner, $"delayed call {e.Name}", ex); }
         }
         int w = 0;
         for (int r = 0; r < _entries.Count; r++)

@@ -91,7 +91,7 @@ public sealed class TaskRunner
         }
         catch (Exception e) when (!_world.RethrowErrors)
         {
-            _world.Log.Error($"task {t.Name ?? "(unnamed)"} on {t.Owner.Owner.Name} failed: {e}");
+            _world.Faults.Report(t.Owner, t.Owner.Owner, $"task {t.Name ?? "(unnamed)"} of {t.Owner.GetType().Name}", e);
             more = false;
         }
         if (!t.IsRunning) return; // stopped from inside its own step

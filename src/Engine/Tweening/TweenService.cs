@@ -119,7 +119,7 @@ public sealed class TweenService
             {
                 t.IsRunning = false;
                 anyEnded = true;
-                _world.Log.Error($"tween on {t.Owner?.Name ?? "(no object)"} failed: {e}");
+                _world.Faults.Report((object?)t.Owner ?? this, t.Owner, "tween", e);
             }
         }
         if (anyEnded) Compact();

@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 using Engine.Gui;
 using Engine.Rendering;
@@ -10,8 +11,8 @@ namespace Engine.Ui;
 /// </summary>
 public sealed class UiButton : UiElement
 {
-    public Texture? texture;
-    public Texture? pressedTexture;
+    [DataOptional] public Texture? texture;
+    [DataOptional] public Texture? pressedTexture;
     /// <summary>The fill, or the tint of the texture.</summary>
     public Color color = Color.White;
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);

@@ -1,3 +1,4 @@
+using Engine.Data;
 using Engine.Gui;
 using Engine.Rendering;
 
@@ -6,7 +7,7 @@ namespace Engine.Ui;
 /// <summary>A texture stretched to the object's area and tinted by <see cref="color"/>; without a texture, a plain fill.</summary>
 public sealed class UiImage : UiElement
 {
-    public Texture? texture;
+    [DataOptional] public Texture? texture;
     public Color color = Color.White;
     /// <summary>Off lets presses through to what lies below, e.g. for a decoration over a button.</summary>
     public bool catchesPresses = true;

@@ -16,8 +16,8 @@ public sealed class UiSlider : UiElement
     public bool interactable = true;
     public Color backColor = new(0.15f, 0.18f, 0.24f, 0.85f);
     public Color fillColor = new(0.36f, 0.72f, 0.36f);
-    public Texture? backTexture;
-    public Texture? fillTexture;
+    [DataOptional] public Texture? backTexture;
+    [DataOptional] public Texture? fillTexture;
     /// <summary>A knob at the fill's end; clear draws none.</summary>
     public Color handleColor = Color.Clear;
     /// <summary>The knob's width in reference pixels.</summary>

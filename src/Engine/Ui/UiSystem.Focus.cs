@@ -72,7 +72,7 @@ public sealed partial class UiSystem
     {
         if (_focused is not UiButton b) return false;
         try { b.Click(); }
-        catch (Exception ex) when (!_world.RethrowErrors) { _world.Log.Error($"key press on {b.Owner.Name} failed: {ex}"); }
+        catch (Exception ex) when (!_world.RethrowErrors) { _world.Faults.Report(b, b.Owner, "key press", ex); }
         return true;
     }
 

@@ -80,6 +80,6 @@ public sealed partial class UiSystem
             else if (phase == Phase.Moved) e.PressMoved(p, over);
             else e.PressEnded(p, over);
         }
-        catch (Exception ex) when (!_world.RethrowErrors) { _world.Log.Error($"press on {e.GetType().Name} on {e.Owner.Name} failed: {ex}"); }
+        catch (Exception ex) when (!_world.RethrowErrors) { _world.Faults.Report(e, e.Owner, $"press on {e.GetType().Name}", ex); }
     }
 }

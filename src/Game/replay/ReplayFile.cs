@@ -13,6 +13,13 @@ namespace Game.replay;
 public static class ReplayFile
 {
     public const string Magic = "StreetDash replay";
+
+    /// <summary>A whole replay holds at most 24 hours of play at 144 frames a second.</summary>
+    public const long MaxFrames = 24L * 60 * 60 * 144;
+
+    /// <summary>The largest runner index, speed, position and stretch a replay may carry; the street and runner data stay far below.</summary>
+    public const int MaxRunner = 255;
+    public const float MaxSpeed = 1000f, MaxPosition = 100_000f, MaxLockSeconds = 60f;
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     public static void Write(Replay r, TextWriter w)
@@ -53,18 +60,32 @@ public static class ReplayFile
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         string temp = path + ".new";
-        using (var w = new StreamWriter(temp, false, new UTF8Encoding(false))) Write(r, w);
-        File.Move(temp, path, overwrite: true);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var w = new StreamWriter(stream, new UTF8Encoding(false), 1 << 16, leaveOpen: true)) Write(r, w);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            // A full disk must leave no empty or cut replay behind, only the last one that was whole.
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     /// <summary>Reads a replay file; a missing, damaged or foreign file throws <see cref="ReplayFileException"/> with a sentence naming the file and line.</summary>
     public static Replay Load(string path)
     {
         string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        try { lines = Engine.Files.BoundedFile.ReadLines(path, Engine.Files.BoundedFile.ReplayBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ReplayFileException($"The replay {path} cannot be read: {e.Message}");
+            throw new ReplayFileException($"The replay {path} {Engine.Files.BoundedFile.Why(e)}.");
         }
         return Parse(lines, path);
     }
@@ -86,9 +107,11 @@ public static class ReplayFile
         r.Seed = Number(Value(Line(), "seed", name, n), name, n, s => ulong.Parse(s, NumberStyles.None, Inv));
         r.SmoothFrameTime = FrameTime(Value(Line(), "smooth", name, n), name, n);
         r.Runner = Number(Value(Line(), "runner", name, n), name, n, s => int.Parse(s, NumberStyles.None, Inv));
+        if (r.Runner > MaxRunner) throw Damaged(name, n, $"runner {r.Runner} is out of range (0 to {MaxRunner})");
         r.StoredCoins = Number(Value(Line(), "coins", name, n), name, n, s => int.Parse(s, NumberStyles.None, Inv));
         r.BestScore = Number(Value(Line(), "best", name, n), name, n, s => int.Parse(s, NumberStyles.None, Inv));
         r.Start = RunnerStart.Parse(Value(Line(), "start", name, n)) ?? throw Damaged(name, n, "the runner's start needs ten numbers");
+        if (StartFault(r.Start) is { } bad) throw Damaged(name, n, bad);
         r.CountFirst = Value(Line(), "order", name, n) switch
         {
             "count-first" => true,
@@ -98,7 +121,9 @@ public static class ReplayFile
         var speed = Value(Line(), "speed", name, n).Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (speed.Length != 2) throw Damaged(name, n, "the speed line needs the stretch and the steps");
         r.SpeedStretch = Float(speed[0], name, n);
+        if (r.SpeedStretch < 0f || r.SpeedStretch > MaxPosition) throw Damaged(name, n, $"the speed stretch {speed[0]} is out of range (0 to {MaxPosition})");
         r.SpeedSteps = Number(speed[1], name, n, s => int.Parse(s, NumberStyles.None, Inv));
+        if (r.SpeedSteps > 100_000) throw Damaged(name, n, $"{r.SpeedSteps} speed steps is out of range (0 to 100000)");
         if (Line() != "frames") throw Damaged(name, n, "'frames' was expected");
         while (true)
         {
@@ -134,6 +159,7 @@ public static class ReplayFile
         }
         // Stored stretches are never joined here: a count is taken as written.
         if (r.StretchCount == r.Stretches.Length) Array.Resize(ref r.Stretches, r.Stretches.Length * 2);
+        if (r.Frames + count > MaxFrames) throw Damaged(name, n, $"the replay holds more than {MaxFrames} frames (24 hours of play)");
         s.Count = count;
         r.Stretches[r.StretchCount++] = s;
         r.Frames += count;
@@ -158,6 +184,18 @@ public static class ReplayFile
         }
         if (frames < 0 || !distance || !coins || !score) throw Damaged(name, n, "the end line needs frames, distance, coins and score");
         if (frames != r.Frames) throw Damaged(name, n, $"the end line counts {frames} frames but the file holds {r.Frames}");
+    }
+
+    // What the runner carries into the run must be a place and a motion the street can have.
+    private static string? StartFault(RunnerStart s)
+    {
+        if (Math.Abs(s.Y) > MaxPosition) return $"the runner's height {s.Y.ToString(Inv)} is out of range (-{MaxPosition} to {MaxPosition})";
+        foreach (var v in new[] { s.MoveDir, s.Direction })
+            if (Math.Abs(v.X) > MaxSpeed || Math.Abs(v.Y) > MaxSpeed || Math.Abs(v.Z) > MaxSpeed)
+                return $"the runner's motion {v.X.ToString(Inv)} {v.Y.ToString(Inv)} {v.Z.ToString(Inv)} is out of range (-{MaxSpeed} to {MaxSpeed})";
+        if (s.SideLockTime < 0f || s.SideLockTime > MaxLockSeconds) return $"the side lock time {s.SideLockTime.ToString(Inv)} is out of range (0 to {MaxLockSeconds})";
+        if (((int)s.Flags & ~7) != 0) return $"{(int)s.Flags} is not a set of contact flags (0 to 7)";
+        return null;
     }
 
     private static string Value(string line, string key, string name, int n)

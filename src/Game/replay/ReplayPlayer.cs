@@ -18,7 +18,7 @@ public sealed class ReplayPlayer : IRequestSource, IRunObserver
     private World? _world;
     private int _stretch, _inStretch;
     private long _frame;
-    private bool _asked, _restart, _recount;
+    private bool _asked, _restart, _recount, _ended;
 
     public ReplayPlayer(Replay replay) => _replay = replay;
 
@@ -96,7 +96,7 @@ public sealed class ReplayPlayer : IRequestSource, IRunObserver
 
     public void Revived() { }
 
-    public void RunEnded(GameAttribute run) { }
+    public void RunEnded(GameAttribute run) => _ended = Started;
 
     /// <summary>The frame is over: the recorded revival is paid, the frame is checked against the recording, the replay moves on.</summary>
     public void FrameEnded()
@@ -123,11 +123,18 @@ public sealed class ReplayPlayer : IRequestSource, IRunObserver
         }
         _asked = false;
         _frame++;
-        if (++_inStretch < s.Count) return;
-        _inStretch = 0;
-        if (++_stretch < _replay.StretchCount) return;
-        Done = true;
-        Compare();
+        if (++_inStretch >= s.Count)
+        {
+            _inStretch = 0;
+            if (++_stretch >= _replay.StretchCount)
+            {
+                Done = true;
+                Compare();
+                return;
+            }
+        }
+        // The recorded run ended where its replay ends; frames after the end are not that run's.
+        if (_ended) Stop($"the run ended at frame {_frame}, but the replay goes on to frame {_replay.Frames}");
     }
 
     private void Compare()

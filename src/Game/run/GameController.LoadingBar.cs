@@ -1,3 +1,4 @@
+using Engine.Data;
 using Engine.Gui;
 using Game.ui;
 
@@ -5,7 +6,7 @@ namespace Game.run;
 
 public sealed partial class GameController
 {
-    public CalOnGUI? calOnGUI;
+    [DataOptional] public CalOnGUI? calOnGUI;
 
     private WidgetStyle? _percentStyle;
     private string _percentText = "0%";

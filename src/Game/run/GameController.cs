@@ -18,7 +18,7 @@ public sealed partial class GameController : Component
 {
     public static GameController? instace;
 
-    public PatternSystem? patSysm;
+    [DataOptional] public PatternSystem? patSysm;
     public CameraFollow? cameraFol;
     [DataRange(0, 1000000, AboveMin = true)]
     public float speedAddEveryDistance = 300f;

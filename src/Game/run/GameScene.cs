@@ -39,7 +39,11 @@ public static class GameScene
         daily.DailyStreet.RegisterKeys(Engine.Persistence.PreferenceKeys.Shared);
         GUI_Calculate.Follow(world);
         var loader = new SceneDataLoader(world, assetFolder);
-        loader.RegisterScene(Name, File);
+        // The street is laid over frames after the build; its hooks' faults count as the load's until it is done.
+        loader.RegisterScene(Name, File, (w, _) =>
+        {
+            if (w.FindComponent<Game.track.PatternSystem>() is { } street) w.LoadingUntil = () => street.loadingComplete;
+        });
         return loader;
     }
 

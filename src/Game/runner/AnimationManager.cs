@@ -1,3 +1,4 @@
+using Engine.Data;
 using Engine.Animation;
 using Engine.Scene;
 using Game.run;
@@ -31,7 +32,7 @@ public sealed partial class AnimationManager : Component
     public AnimationSet roll = new();
     public AnimationSet dead = new();
     public AnimationHandle animationState = AnimationHandle.None;
-    public Controller? controller;
+    [DataOptional] public Controller? controller;
     public float speed_Run;
     public float default_Speed_Run;
 

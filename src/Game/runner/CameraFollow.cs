@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Tasks;
@@ -13,7 +14,7 @@ public sealed class CameraFollow : Component
 {
     public static CameraFollow? instace;
 
-    public SceneObject? target;
+    [DataOptional] public SceneObject? target;
     public float angle = 15f;
     public float distance = -4f;
     public float height = 2.5f;

@@ -35,7 +35,7 @@ public sealed partial class Controller : Component
     public bool isRoll;
     public bool isDoubleJump;
     public bool isMultiply;
-    public CapsuleMover? characterController;
+    [DataOptional] public CapsuleMover? characterController;
     public float timeSprint, timeMagnet, timeMultiply, timeJump;
     public bool activeInput;
     public bool jumpSecond;
@@ -45,7 +45,7 @@ public sealed partial class Controller : Component
     public bool touchInput;
     public Position positionStand = Position.Middle;
     public DirectionInput directInput = DirectionInput.Null;
-    public AnimationManager? animationManager;
+    [DataOptional] public AnimationManager? animationManager;
     public Vector3 direction;
     public bool checkSideCollision;
     public float countDeleyInput;

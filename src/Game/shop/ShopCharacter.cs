@@ -33,7 +33,7 @@ public sealed partial class ShopCharacter : Component
     {
         public Rect rect;
         public Texture? normal;
-        public Texture? active;
+        [DataOptional] public Texture? active;
         /// <summary>Text drawn over the button's texture, centred; none when empty.</summary>
         public string caption = "";
         /// <summary>Caption size in design units (see <c>GUI_Calculate.FontSize</c>).</summary>

@@ -1,3 +1,4 @@
+using Engine.Data;
 using Engine.Scene;
 
 namespace Game.track;
@@ -6,7 +7,7 @@ namespace Game.track;
 public sealed class ColliderSpawnCheck : Component
 {
     public bool isCollision;
-    public SceneObject? headParent;
+    [DataOptional] public SceneObject? headParent;
 
     private SceneObject? player;
 

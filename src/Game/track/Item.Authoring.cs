@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -8,7 +9,7 @@ public sealed partial class Item
 {
     // Fields of the pattern authoring aid; kept so templates carry them, never read while the game runs.
     public bool isEditing;
-    public SceneObject? targetPref;
+    [DataOptional] public SceneObject? targetPref;
     public string scenePath = "";
     public Color colorPattern = new(1f, 1f, 1f, 0.5f);
     public bool isSelect;

@@ -29,8 +29,8 @@ public sealed partial class Item : Component
     [DataRange(0, 3600)]
     public float duration;
     public float itemEffectValue;
-    public ItemRotate? itemRotate;
-    public SceneObject? effectHit;
+    [DataOptional] public ItemRotate? itemRotate;
+    [DataOptional] public SceneObject? effectHit;
     public bool itemActive;
     public TypeItem typeItem = TypeItem.Null;
     public bool useAbsorb;

@@ -53,10 +53,10 @@ public sealed class PatternBook
 
     private static string? Text(string folder, string file, List<PatternFileException> faults)
     {
-        try { return File.ReadAllText(file); }
+        try { return Engine.Files.BoundedFile.ReadText(file, Engine.Files.BoundedFile.PatternBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            faults.Add(new PatternFileException(Shown(folder, file), 0, "cannot be read: " + e.Message));
+            faults.Add(new PatternFileException(Shown(folder, file), 0, Engine.Files.BoundedFile.Why(e)));
             return null;
         }
     }

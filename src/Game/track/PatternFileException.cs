@@ -4,7 +4,7 @@ namespace Game.track;
 public sealed class PatternFileException : Exception
 {
     public PatternFileException(string file, int line, string fault)
-        : base(line > 0 ? file + ":" + line + ": " + fault : file + ": " + fault)
+        : base(Engine.Data.FaultText.OneLine(line > 0 ? file + ":" + line + ": " + fault : file + ": " + fault))
     {
         File = file;
         Line = line;

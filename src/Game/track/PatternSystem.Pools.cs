@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Tasks;
@@ -15,8 +16,8 @@ public sealed partial class PatternSystem
     public List<int> amount_Item_Pattern_Right = new();
     public List<SceneObject> floor_Obj = new();
     public List<QueueFloor> queneFloor = new();
-    public SceneObject? spawnObj_Obj;
-    public ColliderSpawnCheck? colSpawnCheck;
+    [DataOptional] public SceneObject? spawnObj_Obj;
+    [DataOptional] public ColliderSpawnCheck? colSpawnCheck;
 
     /// <summary>True once every pool, floor and the spawn check exist.</summary>
     internal bool PoolsReady { get; private set; }

@@ -1,3 +1,4 @@
+using Engine.Data;
 using System.Globalization;
 using System.Numerics;
 using Engine.Gui;
@@ -25,7 +26,7 @@ public sealed partial class GUIManager : Component
     public List<GroupGUITexture> itemStateSet = new();
     public List<GroupGUIButton> menuButtonSet = new();
     public List<GroupGUIScore> scoreSet = new();
-    public CalOnGUI? calOnGUI;
+    [DataOptional] public CalOnGUI? calOnGUI;
     public bool showSumGUI;
 
     protected override void OnStarted()

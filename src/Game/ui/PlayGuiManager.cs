@@ -1,3 +1,4 @@
+using Engine.Data;
 using Engine.Scene;
 using Engine.Tasks;
 using Engine.Tweening;
@@ -31,7 +32,7 @@ public sealed partial class PlayGuiManager : Component
     public UiText? resultScoreLabel;
     public UiText? resultCoinLabel;
     public SceneObject? resultHighScore;
-    public TweenHandle? tween;
+    [DataOptional] public TweenHandle? tween;
 
     /// <summary>Raised at the end of every <see cref="DieEvent"/>, for hosts and tests that watch the run.</summary>
     public event Action? Died;

@@ -18,8 +18,9 @@ public class PatternLoadTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "buildings", "01.txt"), "left: H H\n");
         // As the game runs it: hook failures are logged, not thrown, except data faults.
         var world = new Engine.Scene.World(Engine.Diagnostics.DiagnosticLog.ForTests());
-        var scene = "{ \"templates\": { \"Coin\": {}, \"House\": {} }, \"objects\": [ { \"name\": \"Street\", \"components\": [\n"
-                    + "{ \"type\": \"PatternSystem\", \"item_Pref\": [{ \"template\": \"Coin\" }], \"building_Pref\": [{ \"template\": \"House\" }] },\n"
+        var scene = "{ \"templates\": { \"Coin\": {}, \"House\": {}, \"Floor\": {}, \"Check\": {} }, \"objects\": [ { \"name\": \"Street\", \"components\": [\n"
+                    + "{ \"type\": \"PatternSystem\", \"item_Pref\": [{ \"template\": \"Coin\" }], \"building_Pref\": [{ \"template\": \"House\" }],"
+                    + " \"floor_Pref\": { \"template\": \"Floor\" }, \"spawnObj_Pref\": { \"template\": \"Check\" } },\n"
                     + "{ \"type\": \"PatternFiles\", \"folder\": \"" + folder.Replace("\\", "\\\\") + "\" } ] } ] }";
         new Engine.Data.SceneDataLoader(world, _root).LoadText("street.json", scene);
         return world;
