@@ -33,7 +33,11 @@ trap 'rm -rf "$work"' EXIT
 
 # The icon files are painted by the game's own code, built for this machine first: the same bytes every time.
 started=$SECONDS
-dotnet build "$project" -c Release --artifacts-path "$work/host" -v quiet -nologo >/dev/null
+if ! dotnet build "$project" -c Release --artifacts-path "$work/host" -v quiet -nologo >"$work/host.log" 2>&1; then
+  echo "publish: the build that paints the icons failed:" >&2
+  cat "$work/host.log" >&2
+  exit 1
+fi
 host="$work/host/bin/StreetDash/release/StreetDash"
 for icon in streetdash.png streetdash.ico streetdash.icns; do "$host" --write-icon "$work/icon/$icon"; done
 echo "publish: icons ($((SECONDS - started)) s)"

@@ -55,14 +55,14 @@ public sealed partial class DesktopHost
         _shownTitle = _options.Title;
     }
 
-    /// <summary>F11 and Alt+Enter; read through the input, which has already taken this frame's key presses.</summary>
+    /// <summary>The full-screen key (F11) and Alt+Enter; read through the input, which has already taken this frame's key presses.</summary>
     private void HandleWindowKeys()
     {
         if (Input.KeyHeld(Key.LeftAlt) || Input.KeyHeld(Key.RightAlt)) _altSeenFrame = FramesShown;
         // A quick chord can reach the library split over two polls, Alt gone by the time Enter shows;
         // Alt seen in the frame before still counts.
         bool alt = FramesShown - _altSeenFrame <= 1;
-        if (Input.KeyDown(Key.F11) || (alt && Input.KeyDown(Key.Enter))) ToggleFullscreen();
+        if (World.Actions.Down(InputAction.Fullscreen) || (alt && Input.KeyDown(Key.Enter))) ToggleFullscreen();
     }
 
     /// <summary>Keeps the world told of the drawable size, and the window's title and icon in line with the settings.</summary>

@@ -97,7 +97,8 @@ public sealed partial class DesktopHost : IDisposable
     public void RunFrame()
     {
         TrackWindow();
-        float dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime : _frameTime;
+        float dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime
+            : World.RenderSettings.Loading ? Engine.Rendering.RenderSettings.LoadingFrameTime : _frameTime;
         World.Step(dt, _pacer.Now);
         HandleWindowKeys();
 
@@ -134,6 +135,7 @@ public sealed partial class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Audio?.Dispose();
+        Input?.Dispose();
         Painter?.Dispose();
         Renderer?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

@@ -12,12 +12,16 @@ namespace Engine.Desktop;
 /// <remarks>
 /// The library keeps only the state it finds at each event poll, so a key tapped and let go within one
 /// frame would never read as pressed; the library's queue of presses does keep it, and is read here.
-/// Mouse buttons have no such queue: a click shorter than a frame is lost.
+/// Mouse buttons have no such queue: the server's own button events (<see cref="XButtonEvents"/>) give back
+/// a click shorter than a frame.
 /// </remarks>
-public sealed class RaylibInput : IInput
+public sealed class RaylibInput : IInput, IDisposable
 {
     private static readonly KeyboardKey[] Map = BuildMap();
     private readonly bool[] _queued = new bool[512];
+    private readonly XButtonEvents? _buttonEvents = XButtonEvents.Open();
+    private readonly List<bool> _buttonSeen = new();
+    private readonly ShortClickRecovery _shortClicks = new();
 
     public bool AnyKeyDown { get; private set; }
     public bool PointerDown { get; private set; }
@@ -54,15 +58,21 @@ public sealed class RaylibInput : IInput
         }
         for (var b = MouseButton.Left; b <= MouseButton.Back; b++)
             if (Raylib.IsMouseButtonPressed(b)) any = true;
-        AnyKeyDown = any;
         Pad.BeginFrame();
-        PointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        _buttonSeen.Clear();
+        _buttonEvents?.Drain(_buttonSeen);
+        var (down, up) = _shortClicks.Frame(_buttonSeen, pressed, held, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
+        AnyKeyDown = any || down;
+        PointerDown = pressed || down;
+        PointerHeld = held || down;
+        PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left) || up;
         var gui = Raylib.GetMousePosition();
         PointerGuiPosition = gui;
         PointerPosition = ScreenSpace.GuiToYUp(gui, Raylib.GetScreenHeight());
     }
+
+    public void Dispose() => _buttonEvents?.Dispose();
 
     private static KeyboardKey Library(Key key) => (uint)key < (uint)Map.Length ? Map[(int)key] : KeyboardKey.Null;
 

@@ -27,6 +27,7 @@ public sealed class CommandLine
     public string? AssetFolder;
     public bool Verbose;
     public string? District;
+    public bool AdsStandIn;
 
     /// <summary>
     /// One option. <see cref="Argument"/> names the value that follows it (null for a switch; in brackets when
@@ -58,6 +59,7 @@ public sealed class CommandLine
         Switch("--unpaced", "no vsync and no frame cap", o => o.Unpaced = true),
         Switch("--demo", "show the engine's demo street instead of the game", o => o.Demo = true),
         Value("--boxes", "N", "boxes in the demo street (default 60)", (o, v) => int.TryParse(v, out o.Boxes) && o.Boxes >= 0),
+        Switch("--ads-stand-in", "show the stand-in adverts (a banner strip, advert cards) to check their flows by eye", o => o.AdsStandIn = true),
         Switch("--verbose", "echo the log's lines on standard error too (they always go to the log file)", o => o.Verbose = true),
         Switch("--headless", "run with no window, as fast as it goes (with --autopilot or --replay FILE)", o => o.Headless = true),
         Switch("--autopilot", "the autopilot plays the runs (with --headless)", o => o.Autopilot = true),

@@ -18,17 +18,14 @@ public static class WindowGame
         var world = new World(log, options.Seed ?? (ulong)Environment.TickCount64) { Preferences = preferences };
         world.RenderSettings.title = ProgramInfo.Name;
         world.RenderSettings.icon = GameIcon.Paint();
-        string startScene;
-        if (options.Demo || assets == null)
+        bool demo = options.Demo || assets == null;
+        if (!demo)
         {
-            DemoScene.Register(world, options.Boxes);
-            startScene = DemoScene.Name;
-        }
-        else
-        {
-            GameScene.Register(world, assets);
-            startScene = GameScene.Name;
-            WindowReplays.Start(world, options, assets, dataFolder, log, output);
+            // No advert network exists on the desktop: no banner and no advert ready, unless the stand-ins are asked for.
+            Game.services.StandInAds.Allowed = options.AdsStandIn;
+            WindowReplays.Start(world, options, assets!, dataFolder, log, output);
+            // The sounds are the longest part of getting ready and need no window: they are made while it opens.
+            Game.services.SoundSynth.MakeAhead();
         }
 
         using var host = DesktopHost.Open(world, new DesktopOptions { Paced = !options.Unpaced }, out var problem);
@@ -36,6 +33,17 @@ public static class WindowGame
         {
             error.WriteLine(problem);
             return 2;
+        }
+        string startScene;
+        if (demo)
+        {
+            DemoScene.Register(world, options.Boxes);
+            startScene = DemoScene.Name;
+        }
+        else
+        {
+            GameScene.Register(world, assets!);
+            startScene = GameScene.Name;
         }
         world.LoadSceneNow(startScene);
         if (options.District != null && world.FindComponent<Game.districts.DistrictRoute>() is { } route && !route.StartIn(options.District))

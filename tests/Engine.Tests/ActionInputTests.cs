@@ -97,8 +97,8 @@ public sealed class ActionInputTests : IDisposable
     {
         var host = new TestHost();
         var b = host.World.Actions.Bindings;
-        Assert.True(b.TryRebind(InputAction.Jump, Key.Space, out _));
-        foreach (var (key, jumps) in new[] { (Key.Space, true), (Key.W, false), (Key.Up, true) })
+        Assert.True(b.TryRebind(InputAction.Jump, Key.J, out _));
+        foreach (var (key, jumps) in new[] { (Key.J, true), (Key.W, false), (Key.Up, true) })
         {
             host.Input.Press(key);
             host.Step();
@@ -118,7 +118,15 @@ public sealed class ActionInputTests : IDisposable
         { InputAction.MoveLeft, Key.D, InputAction.MoveRight },
         { InputAction.Jump, Key.W, null },                      // its own key again
         { InputAction.Jump, Key.Up, null },                     // its own arrow: first and only key
-        { InputAction.Jump, Key.Enter, null },                  // screen keys do not collide with running
+        { InputAction.Jump, Key.J, null },
+        // Keys the menus and the whole program keep.
+        { InputAction.Jump, Key.Enter, InputAction.MenuPress },
+        { InputAction.Jump, Key.Space, InputAction.MenuPress },
+        { InputAction.Roll, Key.Tab, InputAction.MenuNext },
+        { InputAction.Roll, Key.M, InputAction.Mute },
+        { InputAction.MoveLeft, Key.F11, InputAction.Fullscreen },
+        { InputAction.Pause, Key.Backspace, InputAction.MenuBack },
+        { InputAction.Roll, Key.Up, InputAction.Jump },         // a menu arrow is held by its run action
     };
 
     [Theory, MemberData(nameof(Rebinds))]
@@ -144,7 +152,7 @@ public sealed class ActionInputTests : IDisposable
         using (var store = new FilePreferenceStore(_folder, log))
         {
             var b = new InputBindings();
-            b.TryRebind(InputAction.Jump, Key.Space, out _);
+            b.TryRebind(InputAction.Jump, Key.K, out _);
             b.TryRebind(InputAction.MoveLeft, Key.J, out _);
             b.Save(store);
             store.Flush();
@@ -152,24 +160,24 @@ public sealed class ActionInputTests : IDisposable
         using var again = new FilePreferenceStore(_folder, log);
         var loaded = new InputBindings();
         loaded.Load(again, log);
-        Assert.Equal(new[] { Key.Space, Key.Up }, loaded.Keys(InputAction.Jump));
+        Assert.Equal(new[] { Key.K, Key.Up }, loaded.Keys(InputAction.Jump));
         Assert.Equal(new[] { Key.J, Key.Left }, loaded.Keys(InputAction.MoveLeft));
         Assert.Equal(Key.D, loaded.FirstKey(InputAction.MoveRight));
         Assert.DoesNotContain(log.Captured!, l => l.Message.StartsWith("controls:"));
     }
 
-    public static TheoryData<string> BadStored => new() { "Banana", "5", "None", "", "Space" };
+    public static TheoryData<string> BadStored => new() { "Banana", "5", "None", "", "K", "Space" };
 
     [Theory, MemberData(nameof(BadStored))]
     public void A_stored_binding_that_is_no_key_or_taken_is_ignored_with_one_log_line(string stored)
     {
         var log = DiagnosticLog.ForTests();
         var store = new MemoryPreferenceStore();
-        store.SetString("Keys.MoveRight", "Space");
+        store.SetString("Keys.MoveRight", "K");
         store.SetString("Keys.Jump", stored);
         var b = new InputBindings();
         b.Load(store, log);
-        Assert.Equal(Key.Space, b.FirstKey(InputAction.MoveRight));
+        Assert.Equal(Key.K, b.FirstKey(InputAction.MoveRight));
         Assert.Equal(Key.W, b.FirstKey(InputAction.Jump));
         int lines = log.Captured!.Count(l => l.Message.StartsWith("controls:"));
         Assert.Equal(stored.Length == 0 ? 0 : 1, lines);

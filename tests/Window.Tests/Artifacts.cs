@@ -30,10 +30,7 @@ public static class Artifacts
         return output.Trim();
     }
 
-    /// <summary>
-    /// A left click held for a tenth of a second. The window library keeps only the button state it finds
-    /// at each frame's event poll, so xdotool's own click, whose press and release arrive together, is lost.
-    /// </summary>
+    /// <summary>A left click held for a tenth of a second, as a finger gives (quick taps have their own test).</summary>
     public static void Click(string window, int x, int y)
     {
         XDoTool($"mousemove --window {window} {x} {y} mousedown 1");

@@ -5,13 +5,14 @@ namespace Window.Tests;
 /// <summary>The result screen's offers, clicked with real X events.</summary>
 public class ResultWindowTests
 {
+    // The desktop has no advert network: the stand-in shows its video only when asked for.
     [WindowFact]
     public void The_video_reward_pays_once_per_result()
     {
         var data = Directory.CreateTempSubdirectory("streetdash-result-").FullName;
         try
         {
-            using var p = new DemoProcess($"--control --seed 3 --data \"{data}\"");
+            using var p = new DemoProcess($"--control --ads-stand-in --seed 3 --data \"{data}\"");
             p.WaitFor("state ");
             var window = p.Window();
             Artifacts.XDoTool($"windowfocus --sync {window}");

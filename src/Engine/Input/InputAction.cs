@@ -21,4 +21,6 @@ public enum InputAction
     MenuBack,
     /// <summary>Sound off and on again, anywhere in the game.</summary>
     Mute,
+    /// <summary>The window to full screen and back.</summary>
+    Fullscreen,
 }

@@ -16,6 +16,14 @@ public sealed class InputBindings
     public static readonly InputAction[] Rebindable =
         { InputAction.MoveLeft, InputAction.MoveRight, InputAction.Jump, InputAction.Roll, InputAction.Pause };
 
+    /// <summary>
+    /// Actions whose keys work everywhere, in menus and in a run alike: none of their keys may be given to a
+    /// rebindable action, or one press would do two things. The menus' arrows are not here: each is the fixed
+    /// key of a run action and is held by it.
+    /// </summary>
+    public static readonly InputAction[] Reserved =
+        { InputAction.MenuPress, InputAction.MenuNext, InputAction.MenuBack, InputAction.Mute, InputAction.Fullscreen };
+
     private static readonly int Count = Enum.GetValues<InputAction>().Length;
     private readonly Key[][] _keys = new Key[Count][];
     private readonly PadButton[][] _pad = new PadButton[Count][];
@@ -50,22 +58,19 @@ public sealed class InputBindings
         Set(InputAction.MenuPress, new[] { Key.Enter, Key.Space }, PadButton.FaceDown);
         Set(InputAction.MenuBack, new[] { Key.Escape, Key.Backspace }, PadButton.FaceRight, PadButton.Back);
         Set(InputAction.Mute, new[] { Key.M });
+        Set(InputAction.Fullscreen, new[] { Key.F11 });
     }
 
     /// <summary>
     /// Makes <paramref name="key"/> the first key of a rebindable action. Refused, with the action that already
-    /// has the key in <paramref name="takenBy"/>, when another rebindable action is said by it.
+    /// has the key in <paramref name="takenBy"/>, when another rebindable action or a reserved one is said by it.
     /// </summary>
     public bool TryRebind(InputAction action, Key key, out InputAction? takenBy)
     {
         takenBy = null;
         if (Array.IndexOf(Rebindable, action) < 0 || key == Key.None) return false;
-        foreach (var other in Rebindable)
-        {
-            if (other == action || Array.IndexOf(_keys[(int)other], key) < 0) continue;
-            takenBy = other;
-            return false;
-        }
+        takenBy = HolderOf(key, Rebindable, action) ?? HolderOf(key, Reserved, action);
+        if (takenBy != null) return false;
         var keys = _keys[(int)action];
         // The fixed key beside it may be chosen as the first one; it then stands once.
         int i = Array.IndexOf(keys, key, 1);
@@ -102,6 +107,13 @@ public sealed class InputBindings
         // Only names: the enum's parser would also take a bare number.
         => Enum.TryParse(name, ignoreCase: false, out key) && name.Length > 0 && char.IsLetter(name[0])
            && Enum.IsDefined(key) && key != Key.None;
+
+    private InputAction? HolderOf(Key key, InputAction[] among, InputAction except)
+    {
+        foreach (var other in among)
+            if (other != except && Array.IndexOf(_keys[(int)other], key) >= 0) return other;
+        return null;
+    }
 
     private void Set(InputAction a, Key[] keys, params PadButton[] pad)
     {

@@ -61,11 +61,15 @@ public sealed class RenderSettings
     public bool Drawn { get; set; } = true;
 
     /// <summary>
-    /// A loading screen covers the world and its frames are each one step of the work: the host then draws only
-    /// the interface, as fast as it can, with no frame cap and no vsync, so the work is done sooner. Set by the
+    /// A loading screen covers the world and nothing on it moves with time: the host then draws only the
+    /// interface, as fast as it can, with no frame cap and no vsync, and each frame is <see cref="LoadingFrameTime"/>
+    /// of game time whatever the clock says, so the work and any game-time wait in it are done sooner. Set by the
     /// screen, cleared when it ends.
     /// </summary>
     public bool Loading { get; set; }
+
+    /// <summary>The game time of one frame while <see cref="Loading"/>.</summary>
+    public const float LoadingFrameTime = 1f / 60f;
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;

@@ -33,6 +33,29 @@ public sealed class ReplayStore
     public string BestPath => Path.Combine(Folder, BestName);
     public bool HasBest => File.Exists(BestPath);
 
+    /// <summary>Counts the changes to the kept runs, so a screen can follow them without looking at the files.</summary>
+    public int Changes { get; private set; }
+
+    /// <summary>Drops the kept runs and the records: erased progress has no best run to watch.</summary>
+    public void Forget()
+    {
+        Records.Clear();
+        lock (_gate)
+        {
+            foreach (var path in new[] { LastPath, BestPath, PreviousPath })
+            {
+                try { File.Delete(path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    _log?.Warning($"replay not removed: {e.Message}");
+                }
+            }
+            _bestScore = null;
+        }
+        Changes++;
+    }
+
+
     /// <summary>
     /// Plays a replay file back where no game world of this process is touched (a process of its own) and says whether
     /// its run reached the figures it claims. Null trusts every claim (tests of the store alone).
@@ -55,6 +78,7 @@ public sealed class ReplayStore
         try
         {
             ReplayFile.Save(run, LastPath);
+            Changes++;
             if (run.Score > BestScore())
             {
                 lock (_gate)

@@ -8,14 +8,14 @@ public sealed class WatchBestRun : Component
     /// <summary>The button's object, switched off while no best run is kept.</summary>
     public SceneObject? button;
 
-    private int _frames;
+    private int _frames, _changes = -1;
 
     protected override void OnEnabled() => Refresh();
 
-    // A best run appears when a run ends; looking for its file twice a second is plenty.
+    // The store says when it changed; the file itself is looked at twice a second besides.
     protected override void OnStep()
     {
-        if (++_frames % 30 == 0) Refresh();
+        if (++_frames % 30 == 0 || ReplayRoom.Store is { } s && s.Changes != _changes) Refresh();
     }
 
     /// <summary>Bound to the button.</summary>
@@ -23,6 +23,7 @@ public sealed class WatchBestRun : Component
 
     private void Refresh()
     {
+        _changes = ReplayRoom.Store?.Changes ?? -1;
         bool shown = ReplayRoom.Store is { HasBest: true } && ReplayRoom.Watched == null;
         if (button != null && button.ActiveSelf != shown) button.SetActive(shown);
     }

@@ -14,6 +14,9 @@ public static class AdNetwork
         set => _current = value;
     }
 
+    /// <summary>Whether a service that can ever have an advert is installed (the silent one never does).</summary>
+    public static bool Present => Current is not SilentAdNetwork;
+
     /// <summary>Forgets the installed service, so the next use makes a silent one (tests start from here).</summary>
     public static void Clear() => _current = null;
 

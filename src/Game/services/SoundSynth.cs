@@ -24,8 +24,23 @@ public static partial class SoundSynth
 
     public static void Register(AssetLibrary assets)
     {
-        foreach (var name in Table.Names) assets.Register(AssetOf(name), Table.Makers[name]());
-        assets.Register(MusicAsset, Music());
+        var made = Interlocked.Exchange(ref _madeAhead, null)?.GetAwaiter().GetResult() ?? MakeAll();
+        foreach (var (asset, clip) in made) assets.Register(asset, clip);
+    }
+
+    private static Task<List<(string Asset, AudioClip Clip)>>? _madeAhead;
+
+    /// <summary>
+    /// Starts making the sounds on a worker thread, so a program can open its window meanwhile; the next
+    /// <see cref="Register"/> takes them (waiting for them if need be) instead of making them again.
+    /// </summary>
+    public static void MakeAhead() => _madeAhead ??= Task.Run(MakeAll);
+
+    private static List<(string Asset, AudioClip Clip)> MakeAll()
+    {
+        var made = Table.Names.Select(name => (AssetOf(name), Table.Makers[name]())).ToList();
+        made.Add((MusicAsset, Music()));
+        return made;
     }
 
     private static class Table

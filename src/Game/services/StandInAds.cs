@@ -8,10 +8,16 @@ namespace Game.services;
 /// The advertising service of the desktop build, which has no real one: requests become ready after a short
 /// load, an interstitial or a rewarded video "plays" as a full-screen panel for a few seconds with a close
 /// button, and a video watched to its end reports the reward. The banner is a strip at the screen's foot.
-/// Nothing leaves the machine. It installs itself as the shared service when created.
+/// Nothing leaves the machine. It installs itself as the shared service when created, if allowed.
 /// </summary>
 public sealed partial class StandInAds : Component, IAdNetwork
 {
+    /// <summary>
+    /// Whether stand-ins made from now on install themselves. The desktop program allows them only when asked,
+    /// so a player sees no advert and no banner; left out, the shared service is the silent one.
+    /// </summary>
+    public static bool Allowed { get; set; } = true;
+
     public UiGroup? panel;
     public UiText? title;
     public UiSlider? progress;
@@ -54,9 +60,9 @@ public sealed partial class StandInAds : Component, IAdNetwork
     {
         _ = InterstitialLoaded;
         _ = VideoLoaded;
-        AdNetwork.Current = this;
         panel?.Show(false);
         banner?.Show(false);
+        if (Allowed) AdNetwork.Current = this;
     }
 
     protected override void OnDestroyed()

@@ -10,14 +10,17 @@ public sealed partial class SettingsScreen
         if (no != null) World.Ui.Focus(no);
     }
 
-    /// <summary>Yes: coins, best score, bought and selected runners, missions, statistics and records are gone; the settings and key choices stay.</summary>
+    /// <summary>
+    /// Yes: coins, best score, bought and selected runners, missions, statistics, records and the kept runs are gone;
+    /// the settings and key choices stay. The screens that show progress follow the store, so each shows it at once.
+    /// </summary>
     public void ConfirmErase()
     {
         var prefs = World.Preferences;
         var values = Keeper.Values;
         prefs.DeleteAll();
-        // The records go with the best score they outdid.
-        Game.replay.ReplayRoom.Store?.Records.Clear();
+        // The records and kept runs go with the best score they outdid.
+        Game.replay.ReplayRoom.Store?.Forget();
         // The first run after an erase is a first run again.
         values.HowToPlaySeen = false;
         values.SaveAll();

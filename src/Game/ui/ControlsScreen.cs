@@ -147,6 +147,11 @@ public sealed class ControlsScreen : Component
     {
         InputAction.MoveLeft => "Move left",
         InputAction.MoveRight => "Move right",
+        InputAction.MenuPress => "pressing buttons",
+        InputAction.MenuNext => "the next button",
+        InputAction.MenuBack => "going back",
+        InputAction.Mute => "muting the sound",
+        InputAction.Fullscreen => "full screen",
         _ => action.ToString(),
     };
 }

@@ -16,12 +16,12 @@ public sealed partial class PlayGuiManager
     private bool _videoPaid;
     private string? _videoOffer;
 
-    // Every result offers the video once more, with its own words.
+    // Every result offers the video once more, with its own words; with no advert service there is nothing to offer.
     private void OfferVideo()
     {
         _videoPaid = false;
         if (resultVideoLabel != null) resultVideoLabel.text = _videoOffer ??= resultVideoLabel.text;
-        resultVideoButton?.Owner.SetActive(true);
+        resultVideoButton?.Owner.SetActive(AdNetwork.Present);
     }
 
     /// <summary>The result's video button: a ready video plays; otherwise the button says so and one is asked for.</summary>

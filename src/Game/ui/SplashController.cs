@@ -23,9 +23,9 @@ public sealed class SplashController : Component
         if (street == null || street.IsDestroyed) return;
         if (process != null) process.Value = street.loadingPercent * 0.01f;
         ShowPercent(street.loadingPercent);
-        // While the pools are filled each frame is a step of that work: on the desktop those frames need not wait
-        // for the frame rate. The laying's settling second after them is time, not work, and is paced as usual.
-        World.RenderSettings.Loading = street.loadingPercent < 100f;
+        // The backdrop covers the street and nothing here moves with time: on the desktop these frames need not
+        // wait for the frame rate, and the laying's settling second passes as sixty of them.
+        World.RenderSettings.Loading = !street.loadingComplete;
         if (street.loadingComplete) ScenesManager.instance?.Load(SceneEnum.Title);
     }
 

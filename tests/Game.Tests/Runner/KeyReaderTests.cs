@@ -108,11 +108,11 @@ public class KeyReaderTests
     public void A_rebound_key_steers_and_the_old_letter_no_longer_does()
     {
         var (rig, r) = Reader();
-        Assert.True(rig.World.Actions.Bindings.TryRebind(Engine.Input.InputAction.Jump, Key.Space, out _));
+        Assert.True(rig.World.Actions.Bindings.TryRebind(Engine.Input.InputAction.Jump, Key.J, out _));
         Down(rig, "key:W");
         Frame(rig, r);
         Assert.Equal(DirectionInput.Null, r.directInput);
-        Down(rig, "key:Space");
+        Down(rig, "key:J");
         Frame(rig, r);
         Assert.Equal(DirectionInput.Up, r.directInput);
     }

@@ -186,7 +186,25 @@ public class SettingsTests
         p.SetString("Player_1", "True");
         p.SetInt(GameSettings.MusicKey, 30);
         p.SetInt(GameSettings.HowToPlayKey, 1);
+        var data = Directory.CreateTempSubdirectory("streetdash-erase-").FullName;
+        var replays = new Game.replay.ReplayStore(data);
+        Directory.CreateDirectory(replays.Folder);
+        Game.replay.ReplayFile.Save(new Game.replay.Replay { Score = 900, Seed = 5 }, replays.BestPath);
+        Game.replay.ReplayRoom.Record(_host.World, replays);
+        try { Erase(answer, erased); }
+        finally
+        {
+            Game.runner.RunRequests.Observer = null;
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private void Erase(string answer, bool erased)
+    {
+        var p = _host.Preferences;
         Launch();
+        Assert.True(Obj("TitleCanvas/WatchBest").ActiveSelf);
+        Assert.True(Obj("TitleStage/Skater").ActiveSelf);
         Click("TitleCanvas/Settings");
         Click("SettingsCanvas/Panel/Erase");
         Assert.True(Obj("SettingsCanvas/Confirm").GetComponent<UiGroup>()!.IsShown);
@@ -201,6 +219,10 @@ public class SettingsTests
         _host.Step();
         Assert.Equal(erased ? "Coins 0" : "Coins 500", Text("TitleCanvas/Stats/Coins"));
         Assert.Equal(erased ? "Progress erased" : "", Text("SettingsCanvas/Panel/Note"));
+        // The title behind shows the erase at once: the first runner on the stage, no best run to watch.
+        Assert.Equal(erased, Obj("TitleStage/Runner").ActiveSelf);
+        Assert.Equal(!erased, Obj("TitleStage/Skater").ActiveSelf);
+        Assert.Equal(!erased, Obj("TitleCanvas/WatchBest").ActiveSelf);
     }
 
     [Fact]

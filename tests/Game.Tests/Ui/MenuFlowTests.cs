@@ -38,6 +38,27 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void A_stand_in_left_out_puts_up_no_banner_and_no_advert_is_ever_ready()
+    {
+        StandInAds.Allowed = false;
+        try
+        {
+            GameScene.LoadNow(_host.World);
+            Assert.True(_host.StepUntil(() => Shown("TitleCanvas"), 3000) >= 0);
+            _host.Step(2);
+            var standIn = _host.World.FindComponent<StandInAds>()!;
+            Assert.False(AdNetwork.Present);
+            Assert.Null(standIn.BannerShown);
+            Assert.False(Obj("Ads/Banner").GetComponent<UiGroup>()!.IsShown);
+        }
+        finally
+        {
+            StandInAds.Allowed = true;
+            AdNetwork.Clear();
+        }
+    }
+
+    [Fact]
     public void A_launch_shows_the_loading_bar_then_the_title_and_Play_starts_a_run()
     {
         GameScene.LoadNow(_host.World);
@@ -49,6 +70,8 @@ public class MenuFlowTests
         {
             _host.Step();
             Assert.True(Shown("SplashCanvas") && !Obj("TitleCanvas").ActiveSelf && !Obj("GameController").ActiveSelf);
+            // The whole splash, the settling second included, is a loading screen the desktop draws unpaced.
+            Assert.True(_host.World.RenderSettings.Loading || street.loadingComplete, $"not a loading screen at {street.loadingPercent}%");
             if (shown.Count == 0 || shown[^1] != bar.Value) shown.Add(bar.Value);
         }
         Assert.Equal(shown.OrderBy(v => v), shown);
@@ -57,6 +80,7 @@ public class MenuFlowTests
         _host.Step();
         Assert.Equal(1f, bar.Value);
         Assert.False(Obj("SplashCanvas").ActiveSelf);
+        Assert.False(_host.World.RenderSettings.Loading);
         Assert.True(Shown("TitleCanvas") && Obj("TitleStage/Runner").ActiveSelf && _host.World.RenderSettings.fogEnabled);
         // The title's first frame puts up the banner.
         _host.Step();

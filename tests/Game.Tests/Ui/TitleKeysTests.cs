@@ -85,18 +85,20 @@ public class TitleKeysTests
         Assert.True(Controls.IsOpen);
         Keys("Down Down Enter");                         // the screen's focus starts on Move left's button
         Assert.Equal(InputAction.Jump, Controls.Waiting);
-        Keys("Space");
+        Keys("J");
         Assert.Null(Controls.Waiting);
-        Assert.Equal("Space / Up", Text("ControlsCanvas/Panel/RowJump/Keys").text);
-        Assert.Equal("Space", _host.Preferences.GetString("Keys.Jump"));
-        Assert.Contains("Space jump", Text("TitleCanvas/Hint").text);
+        Assert.Equal("J / Up", Text("ControlsCanvas/Panel/RowJump/Keys").text);
+        Assert.Equal("J", _host.Preferences.GetString("Keys.Jump"));
+        Assert.Contains("J jump", Text("TitleCanvas/Hint").text);
 
         Keys("Enter A");
         Assert.Contains("A is already used for Move left", Text("ControlsCanvas/Panel/Message").text);
-        Assert.Equal(Key.Space, _host.World.Actions.Bindings.FirstKey(InputAction.Jump));
+        Assert.Equal(Key.J, _host.World.Actions.Bindings.FirstKey(InputAction.Jump));
+        Keys("Enter M");
+        Assert.Equal("M is already used for muting the sound; Jump keeps J.", Text("ControlsCanvas/Panel/Message").text);
         Keys("Enter Escape");
         Assert.True(Controls.IsOpen);                    // Escape while a key is awaited keeps the old key
-        Assert.Equal(Key.Space, _host.World.Actions.Bindings.FirstKey(InputAction.Jump));
+        Assert.Equal(Key.J, _host.World.Actions.Bindings.FirstKey(InputAction.Jump));
 
         Controls.ResetToDefaults();
         Assert.Equal("W / Up", Text("ControlsCanvas/Panel/RowJump/Keys").text);
@@ -110,11 +112,11 @@ public class TitleKeysTests
     [Fact]
     public void Stored_bindings_are_taken_at_launch_and_a_bad_one_is_logged_once()
     {
-        _host.Preferences.SetString("Keys.Jump", "Space");
+        _host.Preferences.SetString("Keys.Jump", "J");
         _host.Preferences.SetString("Keys.Roll", "Squiggle");
         Launch();
         var b = _host.World.Actions.Bindings;
-        Assert.Equal(Key.Space, b.FirstKey(InputAction.Jump));
+        Assert.Equal(Key.J, b.FirstKey(InputAction.Jump));
         Assert.Equal(Key.S, b.FirstKey(InputAction.Roll));
         Assert.Single(_host.Log.Captured!, l => l.Message.StartsWith("controls:") && l.Message.Contains("'Squiggle'"));
     }

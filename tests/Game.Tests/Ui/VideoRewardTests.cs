@@ -1,3 +1,5 @@
+using Game.services;
+
 namespace Game.Tests.Ui;
 
 public class VideoRewardTests
@@ -84,5 +86,15 @@ public class VideoRewardTests
         rig.Screens.resultCoinLabel!.text = "lots";
         rig.Screens.updateGoldCoinText();
         Assert.Equal(("lots", 50), (rig.Screens.resultCoinLabel.text, rig.StoredCoins));
+    }
+
+    [Fact]
+    public void With_no_advert_service_the_result_offers_no_video()
+    {
+        var rig = new ScreensRig();
+        AdNetwork.Current = new SilentAdNetwork();
+        rig.Die();
+        Assert.True(rig.Shown(rig.Screens.resultGroup));
+        Assert.False(rig.Screens.resultVideoButton!.Owner.ActiveSelf);
     }
 }

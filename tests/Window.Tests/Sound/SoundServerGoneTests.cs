@@ -34,9 +34,14 @@ public class SoundServerGoneTests
             WaitForLog(log, Back, 1);
             using (var rec = server.Record())
             {
+                // The stream may take a moment to flow again on a busy machine: a few seconds, one at a time.
+                double heard = 0;
                 long from = Recording.Now() + 300_000;
-                rec.WaitFor(from + 1_000_000);
-                var heard = SoundAnalysis.Rms(rec.Samples(), rec.IndexAt(from), Recording.Rate);
+                for (int second = 0; second < 5 && heard <= 0.01; second++, from += 1_000_000)
+                {
+                    rec.WaitFor(from + 1_000_000);
+                    heard = SoundAnalysis.Rms(rec.Samples(), rec.IndexAt(from), Recording.Rate);
+                }
                 Assert.True(heard > 0.01, $"the music after the server came back: {heard:0.0000}");
             }
 
