@@ -20,6 +20,7 @@ internal sealed unsafe class AudioLibrary
     public readonly delegate* unmanaged[Cdecl]<Sound, void> PlaySound;
     public readonly delegate* unmanaged[Cdecl]<Sound, void> StopSound;
     public readonly delegate* unmanaged[Cdecl]<Sound, float, void> SetSoundVolume;
+    public readonly delegate* unmanaged[Cdecl]<Sound, float, void> SetSoundPitch;
     public readonly delegate* unmanaged[Cdecl]<sbyte*, byte*, int, Music> LoadMusicStreamFromMemory;
     public readonly delegate* unmanaged[Cdecl]<Music, void> UnloadMusicStream;
     public readonly delegate* unmanaged[Cdecl]<Music, void> PlayMusicStream;
@@ -41,6 +42,7 @@ internal sealed unsafe class AudioLibrary
         PlaySound = (delegate* unmanaged[Cdecl]<Sound, void>)NativeLibrary.GetExport(lib, nameof(PlaySound));
         StopSound = (delegate* unmanaged[Cdecl]<Sound, void>)NativeLibrary.GetExport(lib, nameof(StopSound));
         SetSoundVolume = (delegate* unmanaged[Cdecl]<Sound, float, void>)NativeLibrary.GetExport(lib, nameof(SetSoundVolume));
+        SetSoundPitch = (delegate* unmanaged[Cdecl]<Sound, float, void>)NativeLibrary.GetExport(lib, nameof(SetSoundPitch));
         LoadMusicStreamFromMemory = (delegate* unmanaged[Cdecl]<sbyte*, byte*, int, Music>)NativeLibrary.GetExport(lib, nameof(LoadMusicStreamFromMemory));
         UnloadMusicStream = (delegate* unmanaged[Cdecl]<Music, void>)NativeLibrary.GetExport(lib, nameof(UnloadMusicStream));
         PlayMusicStream = (delegate* unmanaged[Cdecl]<Music, void>)NativeLibrary.GetExport(lib, nameof(PlayMusicStream));

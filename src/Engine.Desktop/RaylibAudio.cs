@@ -82,7 +82,9 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
         }
     }
 
-    public void PlayOneShot(AudioClip clip, Vector3 position, float volume)
+    public void PlayOneShot(AudioClip clip, Vector3 position, float volume) => PlayOneShot(clip, position, volume, 1f);
+
+    public void PlayOneShot(AudioClip clip, Vector3 position, float volume, float pitch)
     {
         if (!Available || clip.Samples.Length == 0) return;
         float heard = AudioLevel.Heard(volume, _effects, _muted);
@@ -92,6 +94,7 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
         var s = v.Aliases[v.Next];
         v.Next = (v.Next + 1) % VoicesPerClip;
         _lib.SetSoundVolume(s, heard);
+        _lib.SetSoundPitch(s, pitch > 0f ? pitch : 1f);
         _lib.PlaySound(s);
     }
 
@@ -115,7 +118,7 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
         var music = st.Music;
         music.Looping = source.loop;
         st.Music = music;
-        _lib.SetMusicVolume(st.Music, AudioLevel.Heard(source.volume, _music, _muted));
+        _lib.SetMusicVolume(st.Music, AudioLevel.Heard(source.volume, source.effect ? _effects : _music, _muted));
         _lib.StopMusicStream(st.Music);
         _lib.PlayMusicStream(st.Music);
     }
@@ -138,7 +141,7 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
         foreach (var (source, st) in _streams)
         {
             if (!st.Playing) continue;
-            _lib.SetMusicVolume(st.Music, AudioLevel.Heard(source.volume, _music, _muted));
+            _lib.SetMusicVolume(st.Music, AudioLevel.Heard(source.volume, source.effect ? _effects : _music, _muted));
             _lib.UpdateMusicStream(st.Music);
             if (_lib.IsMusicStreamPlaying(st.Music) == 0) st.Playing = false;
             else if (first) _stall.Saw(_lib.GetMusicTimePlayed(st.Music));

@@ -4,8 +4,8 @@ using Engine.Desktop;
 namespace StreetDash;
 
 /// <summary>
-/// Commands for window tests, one per line on standard input: "state", "runner", "frames", "shot PATH", "fullscreen",
-/// "ageless", "sprint" (a long sprint for the runner),
+/// Commands for window tests, one per line on standard input: "state", "runner", "camera", "frames", "shot PATH", "fullscreen",
+/// "ageless", "sprint" (a long sprint for the runner), "hush" (no footfalls or wind from then on),
 /// "ui PATH" (where an interface element lies and whether it takes presses), "text PATH" (what a text shows),
 /// "compare PATH PATH" (see <see cref="RenderComparison"/>),
 /// "sounds" (a line for every effect played from then on), "audio music=M effects=E muted=0|1" (the levels),
@@ -34,7 +34,9 @@ public sealed class ControlChannel
         {
             if (line == "state") state.Report(host);
             else if (line == "runner") state.ReportRunner(host);
+            else if (line == "camera") state.ReportCamera(host);
             else if (line == "ageless") SetAgeless(state);
+            else if (line == "hush") Hush(host, state);
             else if (line == "sprint") Sprint(state);
             else if (line.StartsWith("ui ", StringComparison.Ordinal)) state.ReportElement(host, line[3..].Trim());
             else if (line.StartsWith("text ", StringComparison.Ordinal)) state.ReportText(host, line[5..].Trim());
@@ -61,6 +63,16 @@ public sealed class ControlChannel
         var runner = Game.runner.Controller.instace;
         runner?.Sprint(16f, 120f);
         state.Line(runner != null ? "sprint on" : "sprint none");
+    }
+
+    // The footfalls and the wind stop for the rest of the session, so a test hears one effect alone.
+    private static void Hush(DesktopHost host, StateReporter state)
+    {
+        var all = new List<Game.feel.RunSounds>();
+        host.World.FindComponents(all);
+        foreach (var sounds in all) sounds.Enabled = false;
+        // Hushed already or not, each is switched off; the line only says the command was taken.
+        state.Line("hush on");
     }
 
     private static void SetAgeless(StateReporter state)

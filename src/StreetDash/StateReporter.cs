@@ -34,6 +34,17 @@ public sealed class StateReporter
     /// lane, position, grounded, roll, animation, speed, life, then the run's coins and distance, whether it is paused,
     /// the resume count on screen ("-" for none) and the district the runner is in ("-" before the run enters one).
     /// </summary>
+    /// <summary>"camera frame=N x= y= z= fov= shake=0|1 speed=": where the chase camera stands, its view's angle and the run's speed.</summary>
+    public void ReportCamera(DesktopHost host)
+    {
+        var cam = Game.runner.CameraFollow.instace;
+        var view = cam?.Owner.GetComponent<CameraView>();
+        if (cam == null || view == null || cam.IsDestroyed) { Line("camera none"); return; }
+        var p = cam.Owner.Position;
+        Line(string.Create(CultureInfo.InvariantCulture,
+            $"camera frame={host.World.Time.FrameCount} x={p.X:0.#####} y={p.Y:0.#####} z={p.Z:0.###} fov={view.fieldOfView:0.###} shake={(cam.shake ? 1 : 0)} speed={Game.run.GameAttribute.gameAttribute?.speed ?? 0f:0.###}"));
+    }
+
     public void ReportRunner(DesktopHost host)
     {
         var c = Game.runner.Controller.instace;

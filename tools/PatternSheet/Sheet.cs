@@ -53,7 +53,7 @@ internal static class Sheet
     }
 
     // One mark per kind, drawn in a cell of Cell x Row pixels; a raised item gets a white tick on its left.
-    // A power-up's mark is a disc of its definition's colour.
+    // A power-up's mark is a disc of its definition's colour with its letter; every kind differs in shape too.
     private static void Mark(Canvas c, FairnessCheck check, Item? item, int x, int y, float height)
     {
         if (item == null) return;
@@ -66,7 +66,11 @@ internal static class Sheet
         => PowerUpBehaviours.Of(item) is { } b ? check.PowerUps?.Find(b) : null;
 
     private static void PowerMark(Canvas c, PowerUpDefinition power, int x, int y)
-        => c.Disc(x + Cell / 2, y + Row / 2, 4, ((byte)(power.colour.R * 255f), (byte)(power.colour.G * 255f), (byte)(power.colour.B * 255f)));
+    {
+        c.Disc(x + Cell / 2, y + Row / 2, 4, ((byte)(power.colour.R * 255f), (byte)(power.colour.G * 255f), (byte)(power.colour.B * 255f)));
+        // Its letter on the disc, so kinds are told apart without their colours.
+        if (power.mark.Length > 0) c.Text(x + Cell / 2 - 1, y + Row / 2 - 2, power.mark[..1], 1, (16, 16, 16));
+    }
 
     // Coins and obstacles; false for an empty slot.
     private static bool StreetMark(Canvas c, Item.TypeItem kind, int x, int y)

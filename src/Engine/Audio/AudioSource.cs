@@ -10,6 +10,8 @@ public sealed class AudioSource : Component
     [DataRange(0, 1)]
     public float volume = 1f;
     public bool loop = true;
+    /// <summary>Heard at the effects' level rather than the music's (a sound of the world, such as wind).</summary>
+    public bool effect;
 
     public bool IsPlaying => World.Audio.IsSourcePlaying(this);
 

@@ -13,6 +13,8 @@ public interface IAudio
     bool Muted { get; set; }
 
     void PlayOneShot(AudioClip clip, Vector3 position, float volume);
+    /// <summary>A one-shot played faster and higher (<paramref name="pitch"/> above 1) or slower and lower; a backend that cannot plays it as it is.</summary>
+    void PlayOneShot(AudioClip clip, Vector3 position, float volume, float pitch) => PlayOneShot(clip, position, volume);
     /// <summary>Starts looping or single playback of a source's clip from the beginning.</summary>
     void PlaySource(AudioSource source);
     void StopSource(AudioSource source);

@@ -6,7 +6,11 @@ namespace Engine.Audio;
 public sealed class RecordingAudio : IAudio
 {
     /// <summary>One effect: the volume asked for and the loudness it would have been played at.</summary>
-    public readonly record struct Shot(AudioClip Clip, Vector3 Position, float Volume, float Heard);
+    public readonly record struct Shot(AudioClip Clip, Vector3 Position, float Volume, float Heard)
+    {
+        /// <summary>The pitch it was asked at, 1 for its own.</summary>
+        public float Pitch { get; init; } = 1f;
+    }
 
     private readonly HashSet<AudioSource> _playing = new();
     private float _music = 1f, _effects = 1f;
@@ -20,10 +24,12 @@ public sealed class RecordingAudio : IAudio
 
     /// <summary>The loudness a source is played at now (0 when it is not playing).</summary>
     public float SourceHeard(AudioSource source)
-        => _playing.Contains(source) ? AudioLevel.Heard(source.volume, _music, Muted) : 0f;
+        => _playing.Contains(source) ? AudioLevel.Heard(source.volume, source.effect ? _effects : _music, Muted) : 0f;
 
     public void PlayOneShot(AudioClip clip, Vector3 position, float volume)
         => Shots.Add(new Shot(clip, position, volume, AudioLevel.Heard(volume, _effects, Muted)));
+    public void PlayOneShot(AudioClip clip, Vector3 position, float volume, float pitch)
+        => Shots.Add(new Shot(clip, position, volume, AudioLevel.Heard(volume, _effects, Muted)) { Pitch = pitch });
     public void PlaySource(AudioSource source) { SourceStarts.Add(source); _playing.Add(source); }
     public void StopSource(AudioSource source) => _playing.Remove(source);
     public bool IsSourcePlaying(AudioSource source) => _playing.Contains(source);

@@ -34,6 +34,9 @@ public sealed class ImmediateGui : IGui, IGuiPass
     public int ScreenHeight => _painter.ScreenHeight;
     public GuiTheme Theme { get; set; }
 
+    /// <summary>The players' text size for labels, boxes and buttons (1 as designed); the world sets it each pass.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Groups open at this moment.</summary>
     public int GroupDepth => _depth;
 
@@ -78,13 +81,13 @@ public sealed class ImmediateGui : IGui, IGuiPass
         _painter.PopClip();
     }
 
-    public void Box(Rect rect, string? text = null) => WidgetDrawing.Draw(this, rect, text, Theme.box, pressed: false);
-    public void Box(Rect rect, string? text, WidgetStyle style) => WidgetDrawing.Draw(this, rect, text, style, pressed: false);
+    public void Box(Rect rect, string? text = null) => WidgetDrawing.Draw(this, rect, text, Theme.box, pressed: false, textScale: TextScale);
+    public void Box(Rect rect, string? text, WidgetStyle style) => WidgetDrawing.Draw(this, rect, text, style, pressed: false, textScale: TextScale);
 
     public void Label(Rect rect, string text) => Label(rect, text, Theme.label);
     public void Label(Rect rect, string text, WidgetStyle style)
     {
-        if (!string.IsNullOrEmpty(text)) WidgetDrawing.DrawText(this, rect, text, style);
+        if (!string.IsNullOrEmpty(text)) WidgetDrawing.DrawText(this, rect, text, style, textScale: TextScale);
     }
 
     public void DrawTexture(Rect rect, Texture texture) => _painter.DrawTexture(texture, ToScreen(rect), Color.White);
@@ -104,7 +107,7 @@ public sealed class ImmediateGui : IGui, IGuiPass
             _releasePending = false;
         }
         bool pressedLook = startedHere && over && _input.PointerHeld;
-        WidgetDrawing.Draw(this, rect, text, style, pressedLook);
+        WidgetDrawing.Draw(this, rect, text, style, pressedLook, textScale: TextScale);
         return clicked;
     }
 

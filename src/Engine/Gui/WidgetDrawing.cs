@@ -7,7 +7,7 @@ public static class WidgetDrawing
 {
     /// <param name="fontScale">multiplies the style's font size and padding (the retained layer's scale)</param>
     /// <param name="alpha">multiplies every colour's opacity (a fading group)</param>
-    public static void Draw(IGui gui, Rect rect, string? text, WidgetStyle style, bool pressed, float fontScale = 1f, float alpha = 1f)
+    public static void Draw(IGui gui, Rect rect, string? text, WidgetStyle style, bool pressed, float fontScale = 1f, float alpha = 1f, float textScale = 1f)
     {
         var texture = pressed && style.pressedTexture != null ? style.pressedTexture : style.normalTexture;
         if (texture != null)
@@ -21,14 +21,20 @@ public static class WidgetDrawing
             if (fill.A > 0f) gui.FillRect(rect, Fade(fill, alpha));
             if (style.borderWidth > 0f && style.borderColor.A > 0f) DrawBorder(gui, rect, style.borderWidth, Fade(style.borderColor, alpha));
         }
-        if (!string.IsNullOrEmpty(text)) DrawText(gui, rect, text, style, fontScale, alpha);
+        if (!string.IsNullOrEmpty(text)) DrawText(gui, rect, text, style, fontScale, alpha, textScale);
     }
 
-    public static void DrawText(IGui gui, Rect rect, string text, WidgetStyle style, float fontScale = 1f, float alpha = 1f)
+    /// <param name="textScale">the players' text size: the text grows by it as far as its area is wide, never below its designed size</param>
+    public static void DrawText(IGui gui, Rect rect, string text, WidgetStyle style, float fontScale = 1f, float alpha = 1f, float textScale = 1f)
     {
-        float size = style.fontSize * fontScale;
+        float designed = style.fontSize * fontScale, size = designed * textScale;
         var area = TextPlacement.Inset(rect, style.padding * fontScale);
         var measured = gui.MeasureText(text, size);
+        if (textScale > 1f && measured.X > area.Width && measured.X > 0f)
+        {
+            size = MathF.Max(designed, size * area.Width / measured.X);
+            measured = gui.MeasureText(text, size);
+        }
         gui.DrawText(TextPlacement.TopLeft(area, measured, style.alignment), text, size, Fade(style.textColor, alpha));
     }
 

@@ -40,8 +40,17 @@ public sealed class RenderSettings
     /// </summary>
     public int PictureHoldAsked { get; private set; }
 
-    /// <summary>Keeps the next drawn picture on screen for <paramref name="frames"/> more frames (the longer of two asks wins).</summary>
-    public void HoldPicture(int frames) => PictureHoldAsked = Math.Max(PictureHoldAsked, frames);
+    /// <summary>Keeps the next drawn picture on screen for <paramref name="frames"/> more frames (the longer of two asks wins); none with motion reduced.</summary>
+    public void HoldPicture(int frames)
+    {
+        if (!reduceMotion) PictureHoldAsked = Math.Max(PictureHoldAsked, frames);
+    }
+
+    /// <summary>
+    /// For players who need the picture still: no shake, no hit-stop, no widening view, no streaks, no flashes.
+    /// Only what is drawn reads it, never what plays.
+    /// </summary>
+    public bool reduceMotion;
 
     /// <summary>The renderer took the ask: returns it and clears it.</summary>
     public int TakePictureHold()

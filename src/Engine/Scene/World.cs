@@ -287,6 +287,7 @@ public sealed class World
     /// <summary>The GUI pass: the immediate GUI, then screen elements, then retained interfaces; the host may call it more than once per frame.</summary>
     public void RunGui(IGui gui)
     {
+        if (gui is ImmediateGui immediate) immediate.TextScale = Ui.TextScale;
         var pass = gui as IGuiPass;
         pass?.BeginPass(Time.FrameCount);
         try { Lifecycle.RunGui(gui); }

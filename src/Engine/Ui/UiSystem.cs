@@ -18,6 +18,9 @@ public sealed partial class UiSystem
 
     internal UiSystem(World world) => _world = world;
 
+    /// <summary>Every text's size is multiplied by this, for players who need larger text (1 as designed).</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The elements laid out in the last pass, in drawing order (last is topmost).</summary>
     public IReadOnlyList<UiElement> Elements => _drawn;
 

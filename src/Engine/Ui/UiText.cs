@@ -46,8 +46,11 @@ public sealed class UiText : UiElement
     /// <summary>What the element shows: its number when one is set, otherwise its text.</summary>
     public ReadOnlySpan<char> Shown => Number is { } n ? n.Chars : text;
 
-    /// <summary>The font size in screen pixels in the last pass.</summary>
-    public float PixelFontSize => MathF.Max(1f, fontSize * Scale);
+    /// <summary>A passing enlargement (1 its own size) for a readout that pulses; code sets it, frame by frame.</summary>
+    public float Grow { get; set; } = 1f;
+
+    /// <summary>The font size in screen pixels in the last pass, after the players' text size.</summary>
+    public float PixelFontSize => MathF.Max(1f, fontSize * Scale * World.Ui.TextScale * Grow);
 
     internal override void Draw(IGui gui)
     {
@@ -57,6 +60,14 @@ public sealed class UiText : UiElement
         if (c.A <= 0f) return;
         float size = PixelFontSize;
         var measured = gui.MeasureText(shown, size);
+        float scaled = World.Ui.TextScale;
+        if (scaled > 1f && measured.X > ScreenRect.Width && measured.X > 0f)
+        {
+            // Larger text than designed grows only as far as its area is wide, never below its designed size.
+            float fit = MathF.Max(size / scaled, size * ScreenRect.Width / measured.X);
+            measured = gui.MeasureText(shown, fit);
+            size = fit;
+        }
         var at = TextPlacement.TopLeft(ScreenRect, measured, alignment);
         var rim = Faded(outlineColor);
         if (rim.A > 0f)

@@ -28,7 +28,7 @@ public sealed class SpeedView : Component
     {
         if (_view == null || _base <= 0f) return;
         float speed = GameAttribute.gameAttribute is { isPlaying: true } ga ? ga.speed : slowSpeed;
-        _view.fieldOfView = Feel.ReduceMotion ? _base : FieldOfViewAt(_base, speed);
+        _view.fieldOfView = World.RenderSettings.reduceMotion ? _base : FieldOfViewAt(_base, speed);
     }
 
     /// <summary>The view's vertical angle at <paramref name="speed"/> for a view set to <paramref name="baseDegrees"/>.</summary>

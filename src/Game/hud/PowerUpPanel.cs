@@ -21,6 +21,8 @@ public sealed class PowerUpPanel : Component
     public float top;
     public float spacing = 54f;
     public UiText? distance;
+    /// <summary>A row that comes up pops in: its texts start this much larger and settle in <see cref="popSeconds"/>.</summary>
+    public float popGrow = 0.5f, popSeconds = 0.3f;
 
     private readonly NumberLine _distance = new(after: " m");
     private static readonly string[] Seconds = MakeSeconds();
@@ -33,6 +35,7 @@ public sealed class PowerUpPanel : Component
         public readonly UiRect Rect = rect;
         public readonly UiText? Name = name, Seconds = seconds;
         public readonly NumberLine? Value = definition.Behaviour is { ShowsValue: true } ? new NumberLine(definition.hudLabel) : null;
+        public float PopLeft;
     }
 
     protected override void OnCreated() => MakeRows();
@@ -70,13 +73,28 @@ public sealed class PowerUpPanel : Component
             var kind = r.Definition.Behaviour!;
             float left = runner == null ? 0f : runner.ShownSeconds(kind);
             bool active = left > 0f;
-            if (r.Rect.Owner.ActiveSelf != active) r.Rect.Owner.SetActive(active);
+            if (r.Rect.Owner.ActiveSelf != active)
+            {
+                r.Rect.Owner.SetActive(active);
+                r.PopLeft = active ? popSeconds : 0f;
+            }
             if (!active) continue;
+            Pop(r);
             r.Rect.position = new Vector2(r.Rect.position.X, top + slot++ * spacing);
             if (r.Seconds != null) r.Seconds.text = Seconds[Math.Clamp((int)MathF.Ceiling(left), 0, Seconds.Length - 1)];
             if (r.Value != null && r.Name != null && ga != null && kind.ShownValue(ga) is { } value)
                 r.Name.ShowNumber(r.Value, (int)MathF.Round(value));
         }
+    }
+
+    private void Pop(Row r)
+    {
+        if (r.PopLeft <= 0f) return;
+        r.PopLeft = MathF.Max(0f, r.PopLeft - Time.Delta);
+        float t = popSeconds > 0f ? r.PopLeft / popSeconds : 0f;
+        float grow = 1f + popGrow * t * t;
+        if (r.Name != null) r.Name.Grow = grow;
+        if (r.Seconds != null) r.Seconds.Grow = grow;
     }
 
     private static string[] MakeSeconds()

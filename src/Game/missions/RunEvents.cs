@@ -40,6 +40,8 @@ public static class RunEvents
 
     public static void LaneChanged() => Tally.LaneChanges++;
 
+    public static void CloseCall() => Tally.CloseCalls++;
+
     public static void CoinTaken(float amount) => Tally.Coins += amount;
 
     public static void PowerUpTaken(Item.TypeItem kind) => Tally.PowerUps++;

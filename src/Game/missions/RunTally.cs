@@ -6,6 +6,8 @@ namespace Game.missions;
 public sealed class RunTally
 {
     public int Jumps, Rolls, LaneChanges, PowerUps, Revivals;
+    /// <summary>Lane changes that just cleared an obstacle.</summary>
+    public int CloseCalls;
     public float Coins;
     /// <summary>The distance of the last hit or revival, 0 at the start: where the clean stretch began.</summary>
     public float LastHitDistance;
@@ -26,7 +28,7 @@ public sealed class RunTally
 
     public void Clear()
     {
-        Jumps = Rolls = LaneChanges = PowerUps = Revivals = 0;
+        Jumps = Rolls = LaneChanges = PowerUps = Revivals = CloseCalls = 0;
         HitsPlain = HitsRoll = HitsMoving = 0;
         Coins = 0f;
         LastHitDistance = 0f;

@@ -29,6 +29,10 @@ public sealed class PowerUpDefinition : IDataChecked
     public Color colour = Color.White;
     /// <summary>The display row's text.</summary>
     public string hudLabel = "";
+    /// <summary>What it is called in the caption when it runs out; the display row's text when empty.</summary>
+    public string spokenName = "";
+    /// <summary>A letter the pattern sheet writes on the kind's disc, so kinds differ by more than their colour.</summary>
+    public string mark = "";
     /// <summary>The burst shown on the runner at a pickup.</summary>
     public SceneObject? burst;
     /// <summary>The pickup on the street that starts it.</summary>

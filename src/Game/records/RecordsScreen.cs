@@ -105,6 +105,7 @@ public sealed class RecordsScreen : Component
             "Barriers hit: " + N(RunStatistics.HitsPlain),
             "Roll gates hit: " + N(RunStatistics.HitsRoll),
             "Carts hit: " + N(RunStatistics.HitsMoving),
+            "Close calls: " + N(RunStatistics.CloseCalls),
             "Missions completed: " + N(MissionState.DoneKey),
             "Daily street days in a row: " + N(Game.daily.DailyStreet.StreakKey),
         };

@@ -6,15 +6,16 @@ namespace Game.records;
 
 /// <summary>
 /// The player's figures over every run, added up in the preference store when a run is banked: runs, distance,
-/// coins, jumps, rolls, power-ups taken and obstacles hit by kind. Missions completed and the daily street's
+/// coins, jumps, rolls, power-ups taken, obstacles hit by kind and close calls. Missions completed and the daily street's
 /// days in a row are kept by their own rooms and shown beside these.
 /// </summary>
 public static class RunStatistics
 {
     public const string Runs = "StatRuns", Distance = "StatDistance", Coins = "StatCoins", Jumps = "StatJumps", Rolls = "StatRolls",
-        PowerUps = "StatPowerUps", HitsPlain = "StatHitsPlain", HitsRoll = "StatHitsRoll", HitsMoving = "StatHitsMoving";
+        PowerUps = "StatPowerUps", HitsPlain = "StatHitsPlain", HitsRoll = "StatHitsRoll", HitsMoving = "StatHitsMoving",
+        CloseCalls = "StatCloseCalls";
 
-    private static readonly string[] All = { Runs, Distance, Coins, Jumps, Rolls, PowerUps, HitsPlain, HitsRoll, HitsMoving };
+    private static readonly string[] All = { Runs, Distance, Coins, Jumps, Rolls, PowerUps, HitsPlain, HitsRoll, HitsMoving, CloseCalls };
 
     public static void RegisterKeys(PreferenceKeys keys)
     {
@@ -40,6 +41,7 @@ public static class RunStatistics
         Add(store, HitsPlain, tally.HitsPlain);
         Add(store, HitsRoll, tally.HitsRoll);
         Add(store, HitsMoving, tally.HitsMoving);
+        Add(store, CloseCalls, tally.CloseCalls);
     }
 
     private static void Add(IPreferenceStore store, string key, int amount)

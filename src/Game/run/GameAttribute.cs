@@ -96,6 +96,7 @@ public sealed class GameAttribute : Component
             runner.timeSprint = 0f;
         }
         GUIManager.instance?.Reset();
+        Game.feel.RunFeedback.Of(World)?.Reset();
     }
 
     public void Pause(bool isPause) => pause = isPause;

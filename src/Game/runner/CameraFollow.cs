@@ -109,7 +109,7 @@ public sealed class CameraFollow : Component
                 // The jitter adds up in x; y and z stay on the runner. The number is drawn with motion reduced too,
                 // so the street that the same random numbers dress stays the same.
                 float jitter = cam.World.Random.Range(-0.05f, 0.05f);
-                if (Game.feel.Feel.ReduceMotion) jitter = 0f;
+                if (cam.World.RenderSettings.reduceMotion) jitter = 0f;
                 cam.Owner.Position = new Vector3(c.X + jitter, t.Position.Y + cam.height, t.Position.Z + cam.distance);
                 return true;
             }

@@ -87,6 +87,7 @@ public sealed partial class Controller
                 return true;
             }
             Kind.End(runner);
+            Game.feel.MeaningCues.PowerUpEnded(runner.World, Kind);
             return false;
         }
     }

@@ -31,7 +31,13 @@ public sealed class SoundManager : Component
     }
 
     /// <summary>Plays the effect bound to the name once, at full loudness where the camera is.</summary>
-    public void PlayingSound(string _soundName)
+    public void PlayingSound(string _soundName) => PlayingSound(_soundName, 1f);
+
+    /// <summary>
+    /// Plays the effect bound to the name once at <paramref name="pitch"/> (1 its own, above 1 higher) and at
+    /// <paramref name="volume"/> of full loudness.
+    /// </summary>
+    public void PlayingSound(string _soundName, float pitch, float volume = 1f)
     {
         int index = FindSound(_soundName);
         if (index >= sound_List.Count)
@@ -42,7 +48,8 @@ public sealed class SoundManager : Component
         }
         var clip = sound_List[index].audioClip;
         if (clip == null) return;
-        World.Audio.PlayOneShot(clip, ListenerPosition(), 1f);
+        if (pitch == 1f) World.Audio.PlayOneShot(clip, ListenerPosition(), volume);
+        else World.Audio.PlayOneShot(clip, ListenerPosition(), volume, pitch);
     }
 
     /// <summary>Index of the first group with exactly this name; the list's count when there is none.</summary>

@@ -131,6 +131,47 @@ public static partial class SoundSynth
         return Finish("GetItem", b, 0.6f);
     }
 
+    /// <summary>A running footfall, softer and shorter than a lane change's step.</summary>
+    [Voice("Footstep")]
+    public static AudioClip Footstep()
+    {
+        var b = new float[Samples(0.07f)];
+        Tone(b, 0f, 0.07f, 140f, 95f, 0.5f, 0.018f);
+        Noise(b, 0f, 0.04f, 0.25f, 0.25f, 0.01f, seed: 97);
+        return Finish("Footstep", b, 0.5f);
+    }
+
+    /// <summary>Two falling notes: a power-up has run out.</summary>
+    [Voice("PowerDown")]
+    public static AudioClip PowerDown()
+    {
+        var b = new float[Samples(0.5f)];
+        Bell(b, 0f, 0.25f, Note(84), 0.3f, 0.09f);
+        Bell(b, 0.14f, 0.36f, Note(77), 0.34f, 0.12f);
+        Tone(b, 0.1f, 0.35f, 520f, 300f, 0.1f, 0.12f);
+        return Finish("PowerDown", b, 0.55f);
+    }
+
+    /// <summary>A short wooden tick: one second of a countdown.</summary>
+    [Voice("Tick")]
+    public static AudioClip Tick()
+    {
+        var b = new float[Samples(0.12f)];
+        Tone(b, 0f, 0.12f, 1250f, 900f, 0.5f, 0.02f);
+        Noise(b, 0f, 0.03f, 0.25f, 0.5f, 0.008f, seed: 71);
+        return Finish("Tick", b, 0.5f);
+    }
+
+    /// <summary>Two seconds of soft rushing air that loops without a seam; its loudness follows the speed.</summary>
+    [Voice("Wind")]
+    public static AudioClip Wind()
+    {
+        var b = new float[Samples(2f)];
+        Noise(b, 0f, 2f, 0.6f, 0.05f, 1e6f, seed: 83, wrap: true);
+        Noise(b, 1f, 2f, 0.6f, 0.05f, 1e6f, seed: 89, wrap: true);
+        return Finish("Wind", b, 0.5f);
+    }
+
     private static int Samples(float seconds) => (int)MathF.Round(seconds * SampleRate);
 
     /// <summary>Frequency of a note number, 69 being A at 440 Hz.</summary>

@@ -6,7 +6,7 @@ namespace Game.settings;
 /// <summary>
 /// Holds the player's settings for the whole game: loads them from the preference store when the scene is
 /// created and applies them at once and after every change (audio levels and mute, fullscreen, the frame-rate
-/// readout, shadows). The mute key works on every screen; a fullscreen switched by the window's own keys is kept too.
+/// readout, shadows, motion, text size, the colour-blind look and captions). The mute key works on every screen; a fullscreen switched by the window's own keys is kept too.
 /// </summary>
 public sealed class SettingsKeeper : Component
 {
@@ -61,6 +61,11 @@ public sealed class SettingsKeeper : Component
         audio.Muted = v.Muted;
         World.RenderSettings.fullscreen = v.Fullscreen;
         World.RenderSettings.shadows = v.Shadows;
+        World.RenderSettings.reduceMotion = v.ReduceMotion;
+        World.Ui.TextScale = v.TextSizePercent / 100f;
+        var feel = Game.feel.FeelOptions.Of(World);
+        feel.ColourBlind = v.ColourBlind;
+        feel.Captions = v.Captions;
         if (fpsReadout != null && fpsReadout.ActiveSelf != v.ShowFps) fpsReadout.SetActive(v.ShowFps);
     }
 }

@@ -6,7 +6,7 @@ namespace Game.settings;
 
 /// <summary>
 /// The Settings screen over the title or the pause screen: music and effects volume, mute, fullscreen, the
-/// frame-rate readout, "How to play", and "Erase progress" behind a Yes / No question. Every change is applied
+/// frame-rate readout, and for every player shadows, reduced motion, text size, a colour-blind look and captions; "How to play", and "Erase progress" behind a Yes / No question. Every change is applied
 /// and kept at once by the settings keeper.
 /// </summary>
 public sealed partial class SettingsScreen : Component
@@ -21,6 +21,11 @@ public sealed partial class SettingsScreen : Component
     public UiText? muteState;
     public UiText? fullscreenState;
     public UiText? fpsState;
+    public UiText? shadowsState;
+    public UiText? motionState;
+    public UiText? textSizeState;
+    public UiText? colourBlindState;
+    public UiText? captionsState;
     public UiGroup? confirm;
     public UiText? note;
     public HowToPlay? howToPlay;
@@ -71,6 +76,11 @@ public sealed partial class SettingsScreen : Component
     public void ToggleMute() => Keeper.Values.Muted = !Keeper.Values.Muted;
     public void ToggleFullscreen() => Keeper.Values.Fullscreen = !Keeper.Values.Fullscreen;
     public void ToggleFps() => Keeper.Values.ShowFps = !Keeper.Values.ShowFps;
+    public void ToggleShadows() => Keeper.Values.Shadows = !Keeper.Values.Shadows;
+    public void ToggleReduceMotion() => Keeper.Values.ReduceMotion = !Keeper.Values.ReduceMotion;
+    public void NextTextSize() => Keeper.Values.TextSizePercent = GameSettings.NextTextSize(Keeper.Values.TextSizePercent);
+    public void ToggleColourBlind() => Keeper.Values.ColourBlind = !Keeper.Values.ColourBlind;
+    public void ToggleCaptions() => Keeper.Values.Captions = !Keeper.Values.Captions;
 
     public void ShowHowToPlay() => howToPlay?.Show();
 
@@ -92,6 +102,11 @@ public sealed partial class SettingsScreen : Component
         Set(muteState, v.Muted ? "On" : "Off");
         Set(fullscreenState, v.Fullscreen ? "On" : "Off");
         Set(fpsState, v.ShowFps ? "Shown" : "Hidden");
+        Set(shadowsState, v.Shadows ? "On" : "Off");
+        Set(motionState, v.ReduceMotion ? "On" : "Off");
+        Set(textSizeState, Percents.Of(v.TextSizePercent));
+        Set(colourBlindState, v.ColourBlind ? "On" : "Off");
+        Set(captionsState, v.Captions ? "On" : "Off");
     }
 
     private void ShowNote(string text)

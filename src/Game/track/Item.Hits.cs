@@ -1,5 +1,6 @@
 using Game.run;
 using Game.powerups;
+using Game.feel;
 using Game.runner;
 
 namespace Game.track;
@@ -16,7 +17,8 @@ public sealed partial class Item
         {
             case TypeItem.Coin:
                 HitCoin();
-                PlaySound("GetCoin");
+                if (RunFeedback.Of(World) is { } feel) feel.CoinTaken();
+                else PlaySound("GetCoin");
                 break;
             case TypeItem.Obstacle:
             case TypeItem.Moving_Obstacle:
@@ -74,5 +76,6 @@ public sealed partial class Item
         }
         else HideObj();
         run.ActiveShakeCamera();
+        RunFeedback.Of(World)?.Hit();
     }
 }

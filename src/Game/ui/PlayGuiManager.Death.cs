@@ -58,9 +58,15 @@ public sealed partial class PlayGuiManager
     private Action<float>? _setCountdown;
     private Action? _showResult;
 
+    private int _tickShown;
+
     private void SetCountdown(float value)
     {
         if (savemeSlider != null) savemeSlider.Value = value;
+        // Each whole second of the countdown ticks, and says so in a caption.
+        int seconds = (int)MathF.Ceiling(value * SaveMeSeconds - 1e-4f);
+        if (seconds != _tickShown && seconds < SaveMeSeconds + 1) Game.feel.MeaningCues.SaveMeTick(World, seconds);
+        _tickShown = seconds;
     }
 
     public void ClickOnSaveMeButtonUsingCoin()

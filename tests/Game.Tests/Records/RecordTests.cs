@@ -75,7 +75,7 @@ public class RecordTests
         Assert.True(p.GetInt(RunStatistics.Distance) > 0 && p.GetInt(RunStatistics.Jumps) > 0);
         Assert.True(p.GetInt(RunStatistics.HitsPlain) + p.GetInt(RunStatistics.HitsRoll) + p.GetInt(RunStatistics.HitsMoving) > 0);
         var lines = RecordsScreen.StatisticsLines(p);
-        Assert.Equal(11, lines.Count);
+        Assert.Equal(12, lines.Count);
         Assert.StartsWith("Runs: ", lines[0]);
 
         int runs = p.GetInt(RunStatistics.Runs);

@@ -63,30 +63,26 @@ public class CameraFramingTests
     {
         foreach (bool reduced in new[] { false, true })
         {
-            Game.feel.Feel.ReduceMotion = reduced;
-            try
-            {
-                var (host, _) = ShippedRunnerTests.Load();
-                var runner = Controller.instace!;
-                var camera = host.World.FindObject("Camera")!.GetComponent<CameraView>()!;
-                GameAttribute.gameAttribute!.speed = speed;
-                host.StepUntil(() => runner.Owner.Position.Z > 6f, 900);
-                host.Step(30);
-                Assert.Equal(reduced ? 68f : fieldOfView, camera.fieldOfView, 3);
+            var (host, _) = ShippedRunnerTests.Load();
+            host.World.RenderSettings.reduceMotion = reduced;
+            var runner = Controller.instace!;
+            var camera = host.World.FindObject("Camera")!.GetComponent<CameraView>()!;
+            GameAttribute.gameAttribute!.speed = speed;
+            host.StepUntil(() => runner.Owner.Position.Z > 6f, 900);
+            host.Step(30);
+            Assert.Equal(reduced ? 68f : fieldOfView, camera.fieldOfView, 3);
 
-                var feet = camera.WorldToScreenPoint(runner.Owner.Position, 1280, 720);
-                var head = camera.WorldToScreenPoint(runner.Owner.FindChild("body/head")!.Position + new Vector3(0f, 0.35f, 0f), 1280, 720);
-                var fog = host.World.RenderSettings.fogEnd;
-                // Screen y counts up from the bottom: the runner's feet in the lowest two fifths, its head by the middle,
-                // its lane beyond it above its head.
-                Assert.True(feet.Y > 0f && feet.Y < 0.4f * 720f && head.Y < 0.55f * 720f, $"speed {speed}: feet at {feet.Y}, head at {head.Y}");
-                foreach (float ahead in new[] { 8f, 20f, fog * 0.5f, fog - 1f })
-                {
-                    var lane = camera.WorldToScreenPoint(runner.Owner.Position + new Vector3(0f, 0f, ahead), 1280, 720);
-                    Assert.True(lane.Y > head.Y && lane.Y < 720f, $"speed {speed}: the lane {ahead} ahead shows at {lane.Y}, the head at {head.Y}");
-                }
+            var feet = camera.WorldToScreenPoint(runner.Owner.Position, 1280, 720);
+            var head = camera.WorldToScreenPoint(runner.Owner.FindChild("body/head")!.Position + new Vector3(0f, 0.35f, 0f), 1280, 720);
+            var fog = host.World.RenderSettings.fogEnd;
+            // Screen y counts up from the bottom: the runner's feet in the lowest two fifths, its head by the middle,
+            // its lane beyond it above its head.
+            Assert.True(feet.Y > 0f && feet.Y < 0.4f * 720f && head.Y < 0.55f * 720f, $"speed {speed}: feet at {feet.Y}, head at {head.Y}");
+            foreach (float ahead in new[] { 8f, 20f, fog * 0.5f, fog - 1f })
+            {
+                var lane = camera.WorldToScreenPoint(runner.Owner.Position + new Vector3(0f, 0f, ahead), 1280, 720);
+                Assert.True(lane.Y > head.Y && lane.Y < 720f, $"speed {speed}: the lane {ahead} ahead shows at {lane.Y}, the head at {head.Y}");
             }
-            finally { Game.feel.Feel.ReduceMotion = false; }
         }
     }
 

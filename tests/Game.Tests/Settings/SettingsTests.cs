@@ -28,6 +28,12 @@ public class SettingsTests
         { "frame rate", s => s.ShowFps = true, s => s.ShowFps },
         { "how to play", s => s.HowToPlaySeen = true, s => s.HowToPlaySeen },
         { "shadows", s => s.Shadows = false, s => s.Shadows },
+        { "reduce motion", s => s.ReduceMotion = true, s => s.ReduceMotion },
+        { "text size 125", s => s.TextSizePercent = 125, s => s.TextSizePercent },
+        { "text size 150", s => s.TextSizePercent = GameSettings.NextTextSize(GameSettings.NextTextSize(100)), s => s.TextSizePercent },
+        { "text size between", s => s.TextSizePercent = 140, s => s.TextSizePercent },
+        { "colour-blind look", s => s.ColourBlind = true, s => s.ColourBlind },
+        { "captions", s => s.Captions = true, s => s.Captions },
         { "past the top", s => s.MusicPercent = 140, s => s.MusicPercent },
     };
 

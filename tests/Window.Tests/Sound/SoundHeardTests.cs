@@ -133,9 +133,11 @@ public class SoundHeardTests
     /// <summary>Clears the street, waits for quiet and sets the effect off; returns when the game played it.</summary>
     private static long Isolated(DemoProcess p, string clip, Action trigger)
     {
-        // Nothing else on the street may sound around the effect.
+        // Nothing else on the street may sound around the effect, nor the footfalls and wind of running.
         p.Send("clear");
         p.WaitFor("clear ");
+        p.Send("hush");
+        p.WaitFor("hush ");
         Thread.Sleep(1200);
         Poll(p, r => r["grounded"] == "1" && r["roll"] == "0", 10);
         long at = Probe(p, clip, trigger);
