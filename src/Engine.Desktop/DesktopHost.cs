@@ -24,6 +24,7 @@ public sealed partial class DesktopHost : IDisposable
         World = world;
         _options = options;
         _log = log;
+        NativeHeap.HandBackLargeBlocks();
         OpenWindow();
         XConnectionWatch.Install(
             (error, request) =>
