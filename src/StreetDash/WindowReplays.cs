@@ -18,6 +18,6 @@ public static class WindowReplays
         ReplayRoom.Record(world, store);
         // Each watched run ends with its line on standard output, as headless play prints it.
         ReplayRoom.Ended = p => output.WriteLine(HeadlessRun.ResultLine(p.Frame) + (p.Fault is { } f ? " fault=\"" + f + "\"" : ""));
-        if (options.ReplayPath != null) ReplayRoom.WatchWhenReady(ReplayFile.Load(options.ReplayPath));
+        if (options.ReplayPath != null) ReplayRoom.WatchWhenReady(ReplayFile.Load(options.ReplayPath), Path.GetFileName(options.ReplayPath));
     }
 }

@@ -107,10 +107,11 @@ public class UiFocusTests
     public void A_focused_slider_moves_with_left_and_right_and_the_d_pad()
     {
         var screen = new Screen();
+        // 5 % a press.
         screen.Keys("Tab Tab Tab Tab Right");
-        Assert.Equal(0.6f, screen.Slider.Value, 3);
+        Assert.Equal(0.55f, screen.Slider.Value, 3);
         screen.Keys("Left Left pad:DPadLeft");
-        Assert.Equal(0.3f, screen.Slider.Value, 3);
+        Assert.Equal(0.4f, screen.Slider.Value, 3);
         Assert.Equal("s", screen.Focused);
     }
 

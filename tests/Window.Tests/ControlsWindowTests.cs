@@ -7,7 +7,7 @@ namespace Window.Tests;
 /// <summary>
 /// The controls in a real window with key events through the X server: Enter on the title, a press while another
 /// key is held, the arrows, pause and the resume count, pause when another window takes the focus, and quitting
-/// from the title with Escape and Enter on "Yes".
+/// from the title with Escape, Left to "Yes" (the question starts on No) and Enter.
 /// </summary>
 public class ControlsWindowTests
 {
@@ -89,13 +89,12 @@ public class ControlsWindowTests
         Thread.Sleep(500);
         Assert.Equal("1", Poll(p, r => true, 5)["paused"]);
 
-        // Back to the title with the pause screen's Exit, then Escape asks and Enter on "Yes" quits.
-        var exit = WaitShown(p, "RunScreens/Pause/Panel/Exit", 10);
-        Artifacts.Click(window, exit[0] + exit[2] / 2, exit[1] + exit[3] / 2);
-        WaitShown(p, "TitleCanvas/Play", 20);
+        // Back to the title with the pause screen's Exit, then Escape asks (on No), Left goes to "Yes" and Enter quits.
+        ExitFromPause(p, window);
         Press("Escape");
         WaitShown(p, "QuitCanvas/Panel/Yes", 10);
         Shot(p, "controls-quit-question.png");
+        Press("Left");
         Press("Return");
         Assert.Equal(0, p.WaitForExit(10));
 

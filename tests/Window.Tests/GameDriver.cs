@@ -3,6 +3,24 @@ namespace Window.Tests;
 /// <summary>Plays the game in a child process as a person would, reading its answers on the control channel.</summary>
 public static class GameDriver
 {
+    /// <summary>
+    /// Runs <paramref name="play"/> on a fresh launch (its own data folder, the given options besides, the window in
+    /// focus), with the process and its window's id; the data folder goes afterwards.
+    /// </summary>
+    public static void OnFreshLaunch(string options, Action<DemoProcess, string> play)
+    {
+        var data = Directory.CreateTempSubdirectory("streetdash-fresh-").FullName;
+        try
+        {
+            using var p = new DemoProcess($"--control {options} --data \"{data}\"");
+            p.WaitFor("state ");
+            var window = p.Window();
+            Artifacts.XDoTool($"windowfocus --sync {window}");
+            play(p, window);
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
     /// <summary>A short real hold, as a finger on a key gives.</summary>
     public static void Press(string key)
     {
@@ -31,6 +49,27 @@ public static class GameDriver
     {
         var r = WaitShown(p, path, seconds);
         Artifacts.Click(window, r[0] + r[2] / 2, r[1] + r[3] / 2);
+    }
+
+    /// <summary>The pause screen's Exit, with Yes to leaving the run's coins when it asks; back on the title.</summary>
+    public static void ExitFromPause(DemoProcess p, string window)
+    {
+        ClickWhenShown(p, window, "RunScreens/Pause/Panel/Exit", 10);
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (true)
+        {
+            p.Send("ui RunScreens/ExitQuestion/Panel/Yes");
+            if (p.WaitFor("ui RunScreens/ExitQuestion/Panel/Yes ").EndsWith(" shown=1", StringComparison.Ordinal))
+            {
+                ClickWhenShown(p, window, "RunScreens/ExitQuestion/Panel/Yes", 5);
+                break;
+            }
+            p.Send("ui TitleCanvas/Play");
+            if (p.WaitFor("ui TitleCanvas/Play ").EndsWith(" shown=1", StringComparison.Ordinal)) break;
+            if (DateTime.UtcNow > until) throw new TimeoutException("Exit led neither to the title nor to its question");
+            Thread.Sleep(50);
+        }
+        WaitShown(p, "TitleCanvas/Play", 20);
     }
 
     /// <summary>Asks for the runner's line until it matches.</summary>

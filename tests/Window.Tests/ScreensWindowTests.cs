@@ -54,7 +54,7 @@ public class ScreensWindowTests
             Artifacts.Click(window, settings[0] + settings[2] / 2, settings[1] + settings[3] / 2);
             GameDriver.WaitShown(p, "SettingsCanvas/Panel/Music", 10);
             Assert.Equal("80%", Text(p, "SettingsCanvas/Panel/MusicValue"));
-            for (int i = 0; i < 3; i++) GameDriver.Press("Left");
+            for (int i = 0; i < 6; i++) GameDriver.Press("Left");
             WaitText(p, "SettingsCanvas/Panel/MusicValue", "50%");
             Shot(p, "screens-settings.png");
 

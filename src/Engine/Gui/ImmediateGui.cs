@@ -95,9 +95,13 @@ public sealed class ImmediateGui : IGui, IGuiPass
 
     public bool Button(Rect rect, string text) => Button(rect, text, Theme.button);
 
+    /// <summary>When set, every button's rectangle on screen is added to it (for layout checks; the reader clears it).</summary>
+    public List<Rect>? ButtonsDrawn { get; set; }
+
     public bool Button(Rect rect, string text, WidgetStyle style)
     {
         var visible = ToScreen(rect).Intersect(_clips[_depth]);
+        ButtonsDrawn?.Add(visible);
         bool over = visible.Contains(_input.PointerGuiPosition);
         bool startedHere = _pressActive && visible.Contains(_pressStart);
         bool clicked = false;

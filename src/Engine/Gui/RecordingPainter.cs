@@ -19,6 +19,12 @@ public sealed class RecordingPainter : IGuiPainter
         ScreenHeight = screenHeight;
     }
 
+    /// <summary>
+    /// Width of each glyph as a share of the font size, when set (a layout check measures closer to a real font);
+    /// otherwise every glyph is <see cref="GlyphWidthFactor"/> wide.
+    /// </summary>
+    public Func<char, float>? GlyphWidths { get; set; }
+
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public List<PaintCall> Calls { get; } = new();
@@ -36,7 +42,13 @@ public sealed class RecordingPainter : IGuiPainter
         Calls.Add(new PaintCall(PaintKind.DrawText, new Rect(position.X, position.Y, size.X, size.Y), CurrentClip, color, null, text.ToString(), fontSize));
     }
 
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * GlyphWidthFactor, fontSize);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
+    {
+        if (GlyphWidths is not { } widths) return new(text.Length * fontSize * GlyphWidthFactor, fontSize);
+        float w = 0f;
+        foreach (char c in text) w += widths(c);
+        return new(w * fontSize, fontSize);
+    }
 
     public void PushClip(Rect rect)
     {

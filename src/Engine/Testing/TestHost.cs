@@ -38,6 +38,9 @@ public sealed class TestHost
     /// <summary>GUI used for the GUI pass after every frame, if any.</summary>
     public IGui? Gui { get; set; }
 
+    /// <summary>Runs at the end of every frame, as a desktop host's own end-of-frame work does.</summary>
+    public Action? AfterFrame { get; set; }
+
     /// <summary>
     /// Gives the host a GUI pass after every frame, drawn into a recording painter of the given screen size;
     /// the scripted input and the render settings report the same size.
@@ -60,6 +63,7 @@ public sealed class TestHost
             World.Step(dt);
             if (Gui != null) World.RunGui(Gui);
             World.EndFrame();
+            AfterFrame?.Invoke();
         }
     }
 

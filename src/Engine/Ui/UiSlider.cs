@@ -24,7 +24,7 @@ public sealed class UiSlider : UiElement
     [DataRange(0, 10000)]
     public float handleWidth = 16f;
     /// <summary>How far one Left or Right press moves the value while the slider has the focus.</summary>
-    public float keyStep = 0.1f;
+    public float keyStep = 0.05f;
 
     /// <summary>After every change of the value, with the new value.</summary>
     public event Action<float>? Changed;

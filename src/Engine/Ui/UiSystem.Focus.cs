@@ -52,6 +52,8 @@ public sealed partial class UiSystem
         else if (a.Down(InputAction.MenuDown)) dir = new Vector2(0f, 1f);
         else if (a.Down(InputAction.MenuLeft)) dir = new Vector2(-1f, 0f);
         else if (a.Down(InputAction.MenuRight)) dir = new Vector2(1f, 0f);
+        if (dir.X != 0f) _sliderHeld = 0f;
+        else if (!press && !next && dir == Vector2.Zero) RepeatHeldSlider(a);
         if (!press && !next && dir == Vector2.Zero) return false;
 
         FocusShown = true;
@@ -66,6 +68,25 @@ public sealed partial class UiSystem
         else if (_focused is UiSlider s && dir.Y == 0f) s.Value += dir.X * s.keyStep;
         else _focused = Nearest(_focused, dir) ?? _focused;
         return false;
+    }
+
+    /// <summary>A focused slider held at Left or Right waits this long, then steps on every <see cref="SliderRepeatEvery"/>.</summary>
+    public const float SliderRepeatDelay = 0.4f, SliderRepeatEvery = 0.06f;
+    private float _sliderHeld;
+
+    // A slider goes on moving while its key stays down, so a long way along needs no dozen presses.
+    private void RepeatHeldSlider(ActionInput a)
+    {
+        int way = a.Held(InputAction.MenuRight) ? 1 : a.Held(InputAction.MenuLeft) ? -1 : 0;
+        if (way == 0 || _focused is not UiSlider s || !FocusShown)
+        {
+            _sliderHeld = 0f;
+            return;
+        }
+        _sliderHeld += _world.Time.RealDelta;
+        if (_sliderHeld < SliderRepeatDelay) return;
+        _sliderHeld -= SliderRepeatEvery;
+        s.Value += way * s.keyStep;
     }
 
     private bool PressFocused()

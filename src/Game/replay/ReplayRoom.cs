@@ -9,20 +9,25 @@ namespace Game.replay;
 /// <summary>
 /// Replays in the windowed game: every run is recorded and kept by a <see cref="ReplayStore"/>, and a replay
 /// can be watched in the running game (the title's "Watch best run", or one named at start). While one is
-/// watched the game runs on a copy of the recorded progress, so nothing the watched run does is stored;
-/// a few seconds after it ends the title comes back with the player's own progress.
+/// watched the game runs on a copy of the recorded progress, so nothing the watched run does is stored; it
+/// is marked as a replay (<see cref="ReplayOverlay"/>) and ends on its own card, from which Back brings the title
+/// with the player's own progress.
 /// </summary>
 public static class ReplayRoom
 {
-    /// <summary>Frames the end of a watched run stays on screen before the title returns.</summary>
-    public const int EndFrames = 180;
-
     private static World? _world;
     private static ReplayRecorder? _recorder;
     private static ReplayPlayer? _player;
-    private static Replay? _waiting;
+    private static Replay? _waiting, _watchedReplay;
+    private static string? _waitingSource;
     private static IPreferenceStore? _own;
-    private static int _endFrames;
+    private static bool _endTold;
+
+    /// <summary>Where the watched replay comes from ("best run", a file's name).</summary>
+    public static string? Source { get; private set; }
+
+    /// <summary>Frames the watched replay lasts.</summary>
+    public static long WatchedFrames => _watchedReplay?.Frames ?? 0;
 
     public static ReplayStore? Store { get; private set; }
 
@@ -42,15 +47,18 @@ public static class ReplayRoom
     }
 
     /// <summary>Plays the kept best run; false (with the reason in the log) when there is none or it cannot be played.</summary>
-    public static bool WatchBest() => Store is { HasBest: true } && WatchFile(Store.BestPath);
+    public static bool WatchBest() => Store is { HasBest: true } && WatchFile(Store.BestPath, "best run");
 
-    /// <summary>Plays the replay kept at <paramref name="path"/> (a record's); false, with the reason in the log, when it cannot be played.</summary>
-    public static bool WatchFile(string path)
+    /// <summary>
+    /// Plays the replay kept at <paramref name="path"/> (a record's), named <paramref name="source"/> on screen (the
+    /// file's name if not given); false, with the reason in the log, when it cannot be played.
+    /// </summary>
+    public static bool WatchFile(string path, string? source = null)
     {
         if (_world == null || _player != null) return false;
         try
         {
-            Watch(ReplayFile.Load(path));
+            Watch(ReplayFile.Load(path), source ?? Path.GetFileName(path));
             return true;
         }
         catch (ReplayFileException e)
@@ -65,9 +73,10 @@ public static class ReplayRoom
     /// of a second whatever the clock says: the street's loading waits game time, so the frame the replay begins on,
     /// and with it every later picture, would otherwise hang on how busy the machine was.
     /// </summary>
-    public static void WatchWhenReady(Replay replay)
+    public static void WatchWhenReady(Replay replay, string source)
     {
         _waiting = replay;
+        _waitingSource = source;
         if (_world != null) _world.FrameTimeSource = _ => LoadingFrameTime;
     }
 
@@ -80,14 +89,23 @@ public static class ReplayRoom
         {
             var r = _waiting;
             _waiting = null;
-            Watch(r);
+            Watch(r, _waitingSource ?? "");
         }
         _recorder?.FrameEnded();
         if (_player == null) return;
         _player.FrameEnded();
-        if (!_player.Done) return;
-        if (_endFrames++ == 0) Ended?.Invoke(_player);
-        if (_endFrames > EndFrames) StopWatching();
+        if (!_player.Done || _endTold) return;
+        _endTold = true;
+        Ended?.Invoke(_player);
+    }
+
+    /// <summary>The end card's Watch again: the same replay from its start, once the title is back.</summary>
+    public static void WatchAgain()
+    {
+        if (_player == null || _watchedReplay == null) return;
+        var (replay, source) = (_watchedReplay, Source ?? "");
+        StopWatching();
+        WatchWhenReady(replay, source);
     }
 
     /// <summary>True while a replay is being watched.</summary>
@@ -107,22 +125,26 @@ public static class ReplayRoom
         (_own ?? world.Preferences).Flush();
     }
 
-    private static void Watch(Replay replay)
+    private static void Watch(Replay replay, string source)
     {
         var world = _world!;
+        _watchedReplay = replay;
+        Source = source;
         _recorder?.Cut();
         _own = world.Preferences;
         _player = new ReplayPlayer(replay);
         _player.Install(world);
         Game.missions.RunEvents.Muted = true;
-        _endFrames = 0;
+        _endTold = false;
         var player = _player;
         world.FrameTimeSource = _ => player.FrameTime();
         ScenesManager.instance?.Load(SceneEnum.Game);
     }
 
-    private static void StopWatching()
+    /// <summary>Ends the watching (the end card's Back): the title, with the player's own progress.</summary>
+    public static void StopWatching()
     {
+        if (_player == null) return;
         var world = _world!;
         PlayGuiManager.instace?.ClickOnExitButton();
         world.FrameTimeSource = null;
@@ -136,6 +158,8 @@ public static class ReplayRoom
         RunRequests.Observer = _recorder;
         Game.missions.RunEvents.Muted = false;
         _player = null;
+        _watchedReplay = null;
+        Source = null;
     }
 
     private static Game.track.PatternSystem? PatternSystem() => Game.track.PatternSystem.instance;

@@ -40,8 +40,9 @@ public sealed partial class ShopCharacter
             if (indexSelect == selecCorrect) Pressed(gui, btnOnSelect, guiStyleBtnOnSelect);
             else if (Pressed(gui, btnSelect, guiStyleBtnSelect)) SelectInView();
         }
-        if (Arrow(gui, btnArrowLeft, guiStyleBtnArrowLeft, inert: indexSelect >= players.Length - 1)) ShowNext();
-        if (Arrow(gui, btnArrowRight, guiStyleBtnArrowRight, inert: indexSelect <= 0)) ShowPrevious();
+        // Each arrow brings the runner standing on its side, as the keys and swipes do.
+        if (Arrow(gui, btnArrowLeft, guiStyleBtnArrowLeft, inert: AtEndToward(-1))) StepToward(-1);
+        if (Arrow(gui, btnArrowRight, guiStyleBtnArrowRight, inert: AtEndToward(1))) StepToward(1);
         if (Pressed(gui, btnBack, guiStyleBtnBack)) Back();
         DrawKeyFocus(gui, Scaled(InViewLocked ? btnBuy : indexSelect == selecCorrect ? btnOnSelect : btnSelect));
     }
@@ -77,14 +78,14 @@ public sealed partial class ShopCharacter
         Click();
     }
 
-    /// <summary>The left arrow: the next entry, stopping at the last.</summary>
+    /// <summary>The next entry, stopping at the last.</summary>
     public void ShowNext()
     {
         indexSelect = Math.Min(indexSelect + 1, players.Length - 1);
         Click();
     }
 
-    /// <summary>The right arrow: the previous entry, stopping at the first.</summary>
+    /// <summary>The previous entry, stopping at the first.</summary>
     public void ShowPrevious()
     {
         indexSelect = Math.Max(indexSelect - 1, 0);

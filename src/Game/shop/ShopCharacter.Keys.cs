@@ -26,9 +26,7 @@ public sealed partial class ShopCharacter
         if (toward != 0)
         {
             _keysInUse = true;
-            // The entry after the one in view stands on the screen's right while the row's x axis points right.
-            if (toward > 0 == NextStandsRight()) ShowNext();
-            else ShowPrevious();
+            StepToward(toward);
             return true;
         }
         if (a.Down(InputAction.MenuPress))
@@ -47,6 +45,17 @@ public sealed partial class ShopCharacter
         return false;
     }
 
+    /// <summary>Brings the entry standing on the screen's right (<paramref name="toward"/> 1) or left (-1) into view.</summary>
+    public void StepToward(int toward)
+    {
+        if (toward > 0 == NextStandsRight()) ShowNext();
+        else ShowPrevious();
+    }
+
+    // No entry stands further that way: the arrow pointing there is dimmed.
+    private bool AtEndToward(int toward) => toward > 0 == NextStandsRight() ? indexSelect >= players.Length - 1 : indexSelect <= 0;
+
+    // The entry after the one in view stands on the screen's right while the row's x axis points right.
     private bool NextStandsRight()
     {
         var cam = World.FindComponent<CameraView>();

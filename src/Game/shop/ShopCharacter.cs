@@ -108,6 +108,9 @@ public sealed partial class ShopCharacter : Component
         }
         // A selection stored by an older list that no longer has it would leave the row with nothing marked.
         if (selecCorrect < 0 || selecCorrect >= players.Length) selecCorrect = 0;
+        // The shop opens on the runner selected for play, not on the last one browsed.
+        indexSelect = selecCorrect;
+        if (indexSelect < point.Count) Owner.Position = point[indexSelect];
         StartTask("WaitInput", WaitInput());
     }
 

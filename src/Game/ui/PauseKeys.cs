@@ -16,7 +16,7 @@ public sealed class PauseKeys : Component
     protected override void OnStep()
     {
         // A desktop card or screen over the run takes the keys itself.
-        if (screens == null || !World.Actions.Down(InputAction.Pause) || KeyOverlays.Up(World)) return;
+        if (screens == null || !World.Actions.Down(InputAction.Pause) || KeyOverlays.Up(World) || screens.ExitAsked) return;
         if (screens.pauseGroup is { IsShown: true }) Act(screens.ClickOnResumeGameButton);
         else if (GameAttribute.gameAttribute is { isPlaying: true, life: > 0f } && !Covered(screens)) Act(screens.ClickOnPauseButton);
     }

@@ -14,8 +14,12 @@ public sealed partial class PlayGuiManager
     public void DieEvent()
     {
         ShowSaveMe();
-        AdsControl.Instance?.showAds();
-        AdsControl.Instance?.loadRewardAd();
+        // A watched replay is no time for adverts.
+        if (!Game.replay.ReplayRoom.Watching)
+        {
+            AdsControl.Instance?.showAds();
+            AdsControl.Instance?.loadRewardAd();
+        }
         Died?.Invoke();
     }
 
@@ -97,8 +101,14 @@ public sealed partial class PlayGuiManager
         // Shown early by a button, the result must not be shown and banked again when the countdown ends.
         ClearCountdown();
         HiddenAllGroup();
-        EnableGroup(resultGroup);
         EnableBlackScreen(true);
+        // A watched replay ends on its own card: no result, no rewards, nothing banked.
+        if (Game.replay.ReplayRoom.Watching)
+        {
+            GameController.instace?.ResetGame();
+            return;
+        }
+        EnableGroup(resultGroup);
         GameController.instace?.ResetGame();
         var ga = GameAttribute.gameAttribute;
         int score = ga != null ? Score(ga) : 0;

@@ -109,6 +109,8 @@ public class ScreenViewTests
             case "pause": ClickRun("Play/PauseButton"); break;
             case "exit":
                 ClickRun(PlayGuiManager.instace!.pauseGroup!.IsShown ? "Pause/Panel/Exit" : "Result/Panel/Exit");
+                // Coins picked up on the way are at stake: Yes to leaving them.
+                if (PlayGuiManager.instace.ExitAsked) ClickRun("ExitQuestion/Panel/Yes");
                 break;
             case "shop": Click("TitleCanvas/Shop"); _host.Step(5); break;
             case "back": ShippedShopTests.ClickShopButton(_host, Obj("CharacterShop").GetComponent<ShopCharacter>()!.btnBack); break;

@@ -123,8 +123,8 @@ public class SettingsTests
         Click("TitleCanvas/Settings");
         Assert.True(Screen.IsOpen);
 
-        // The music slider has the focus when the screen opens: Left three times takes it from 80 % to 50 %.
-        for (int i = 0; i < 3; i++) Tap(Key.Left);
+        // The music slider has the focus when the screen opens: Left six times takes it from 80 % to 50 %, 5 % a press.
+        for (int i = 0; i < 6; i++) Tap(Key.Left);
         Assert.Equal(50, Keeper.Values.MusicPercent);
         Assert.Equal("50%", Text("SettingsCanvas/Panel/MusicValue"));
         Assert.Equal(0.5f, _host.Audio.MusicVolume, 3);
@@ -137,8 +137,21 @@ public class SettingsTests
         _host.Step();
         pad.Release(PadButton.DPadRight);
         _host.Step();
-        Assert.Equal(60, Keeper.Values.MusicPercent);
+        Assert.Equal(55, Keeper.Values.MusicPercent);
         Tap(Key.Left);
+        Assert.Equal(50, Keeper.Values.MusicPercent);
+
+        // Held, the key goes on stepping after a short wait.
+        _host.Input.Press(Key.Left);
+        _host.Step();
+        Assert.Equal(45, Keeper.Values.MusicPercent);
+        _host.StepSeconds(Engine.Ui.UiSystem.SliderRepeatDelay - 0.05f);
+        Assert.Equal(45, Keeper.Values.MusicPercent);
+        _host.StepSeconds(0.05f + 3.5f * Engine.Ui.UiSystem.SliderRepeatEvery);
+        _host.Input.Release(Key.Left);
+        _host.Step(10);
+        Assert.Equal(25, Keeper.Values.MusicPercent);
+        for (int i = 0; i < 5; i++) Tap(Key.Right);
         Assert.Equal(50, Keeper.Values.MusicPercent);
 
         // A press on the effects bar a quarter of the way along.

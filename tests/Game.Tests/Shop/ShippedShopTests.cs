@@ -85,7 +85,11 @@ public class ShippedShopTests
         var shop = Obj("CharacterShop").GetComponent<ShopCharacter>()!;
         Assert.Equal(1000, shop.coin);
 
-        ClickShopButton(_host, shop.btnArrowLeft);
+        // The right arrow brings the runner standing on the screen's right.
+        var camera = _host.World.FindComponent<Engine.Rendering.CameraView>()!;
+        float Across(int i) => camera.WorldToScreenPoint(shop.players[i].player!.Position, 1280, 720).X;
+        Assert.True(Across(1) > Across(0), $"runner 1 at x {Across(1)}, runner 0 at {Across(0)}");
+        ClickShopButton(_host, shop.btnArrowRight);
         Assert.True(_host.StepUntil(() => shop.IsTaskRunning("WaitInput"), 300) >= 0);
         Assert.Equal(1, shop.IndexSelect);
         Assert.True(shop.InViewLocked);

@@ -8,10 +8,10 @@ public class ShopCharacterTests
     public static TheoryData<int, string, int> Browsing => new()
     {
         // entry in view, what is pressed, entry in view after it
-        { 0, "arrowLeft", 1 },
-        { 2, "arrowLeft", 2 },
-        { 1, "arrowRight", 0 },
-        { 0, "arrowRight", 0 },
+        { 0, "arrowRight", 1 },
+        { 2, "arrowRight", 2 },
+        { 1, "arrowLeft", 0 },
+        { 0, "arrowLeft", 0 },
         { 0, "dragLeft41", 1 },
         { 0, "dragLeft40", 0 },
         { 2, "dragRight41", 1 },
@@ -23,14 +23,14 @@ public class ShopCharacterTests
     {
         var rig = new ShopRig();
         rig.Open();
-        for (int i = 0; i < from; i++) rig.Click(rig.Shop.btnArrowLeft);
+        for (int i = 0; i < from; i++) rig.Click(rig.Shop.btnArrowRight);
         Assert.Equal(from, rig.Shop.IndexSelect);
         int clicks = rig.Clicks;
 
         switch (press)
         {
-            case "arrowLeft": rig.Click(rig.Shop.btnArrowLeft); break;
             case "arrowRight": rig.Click(rig.Shop.btnArrowRight); break;
+            case "arrowLeft": rig.Click(rig.Shop.btnArrowLeft); break;
             case "dragLeft41": rig.Drag(-41f); break;
             case "dragLeft40": rig.Drag(-40f); break;
             case "dragRight41": rig.Drag(41f); break;
@@ -68,7 +68,7 @@ public class ShopCharacterTests
         cam.Position = new Vector3(1f, 1.5f, turned ? 3f : -7f);
         if (turned) cam.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         rig.Open();
-        for (int i = 0; i < from; i++) rig.Click(rig.Shop.btnArrowLeft);
+        for (int i = 0; i < from; i++) rig.Click(rig.Shop.btnArrowRight);
         rig.Host.Input.Pad.Connected = true;
         var name = key[4..];
         if (key.StartsWith("key:")) rig.Host.Input.Press(Enum.Parse<Engine.Input.Key>(name));
@@ -91,9 +91,9 @@ public class ShopCharacterTests
     {
         var rig = new ShopRig(new[] { 0 });
         rig.Open();
-        rig.Click(rig.Shop.btnArrowLeft);
-        rig.Drag(-200f);
         rig.Click(rig.Shop.btnArrowRight);
+        rig.Drag(-200f);
+        rig.Click(rig.Shop.btnArrowLeft);
         Assert.Equal(0, rig.Shop.IndexSelect);
     }
 
@@ -102,7 +102,7 @@ public class ShopCharacterTests
     {
         var rig = new ShopRig();
         rig.Open();
-        rig.Click(rig.Shop.btnArrowLeft, settle: false);
+        rig.Click(rig.Shop.btnArrowRight, settle: false);
         rig.Host.Step(1, 0.15f);
         Assert.Equal(new Vector3(-1f, 0.5f, -2f), rig.Row.Position);
     }
@@ -117,7 +117,7 @@ public class ShopCharacterTests
         var rig = new ShopRig();
         rig.Host.Preferences.SetInt("Coin", coins);
         rig.Open();
-        rig.Click(rig.Shop.btnArrowLeft);
+        rig.Click(rig.Shop.btnArrowRight);
         int clicks = rig.Clicks;
 
         rig.Click(rig.Shop.btnBuy);
@@ -144,7 +144,7 @@ public class ShopCharacterTests
         var rig = new ShopRig();
         rig.Host.Preferences.SetInt("Coin", 100);
         rig.Open();
-        rig.Click(rig.Shop.btnArrowLeft);
+        rig.Click(rig.Shop.btnArrowRight);
         rig.Shop.Buy();
         Assert.Equal(1, rig.Shop.SelecCorrect);
         Assert.False(rig.Shop.InViewLocked);
@@ -183,44 +183,41 @@ public class ShopCharacterTests
     }
 
     [Fact]
-    public void Select_stores_the_entry_and_Back_keeps_the_selection_while_the_shop_reopens_on_the_last_entry_viewed()
+    public void Select_stores_the_entry_and_Back_keeps_the_selection_and_the_shop_reopens_on_the_selected_runner()
     {
         var rig = new ShopRig();
         rig.Host.Preferences.SetString("Player_2", "True");
         rig.Open();
-        rig.Click(rig.Shop.btnArrowLeft);
-        rig.Click(rig.Shop.btnArrowLeft);
+        rig.Click(rig.Shop.btnArrowRight);
+        rig.Click(rig.Shop.btnArrowRight);
         rig.Click(rig.Shop.btnSelect);
         Assert.Equal(2, rig.Host.Preferences.GetInt("SelectPlayer", 0));
 
-        rig.Click(rig.Shop.btnArrowRight);
+        rig.Click(rig.Shop.btnArrowLeft);
         rig.Click(rig.Shop.btnBack);
         Assert.Equal(2, rig.Host.Preferences.GetInt("SelectPlayer", 0));
 
         rig.Row.SetActive(false);
         rig.Host.Step();
         rig.Open();
-        Assert.Equal(1, rig.Shop.IndexSelect);
+        Assert.Equal(2, rig.Shop.IndexSelect);
         Assert.Equal(2, rig.Shop.SelecCorrect);
         // The slide targets stay where they were first computed.
         Assert.Equal(3, rig.Shop.Points.Count);
-        Assert.Equal(new Vector3(-1f, 0.5f, -2f), rig.Row.Position);
+        Assert.Equal(new Vector3(-3f, 0.5f, -2f), rig.Row.Position);
     }
 
     [Fact]
-    public void Leaving_mid_slide_leaves_the_row_off_centre_until_the_next_press()
+    public void Leaving_mid_slide_and_coming_back_stands_the_row_on_the_selected_runner()
     {
         var rig = new ShopRig();
         rig.Open();
-        rig.Click(rig.Shop.btnArrowLeft, settle: false);
+        rig.Click(rig.Shop.btnArrowRight, settle: false);
         rig.Host.Step();
         rig.Row.SetActive(false);
-        var stopped = rig.Row.Position;
         rig.Open();
-        rig.Host.Step(30);
-        Assert.Equal(stopped, rig.Row.Position);
-        rig.Drag(5f);
-        Assert.Equal(new Vector3(-1f, 0.5f, -2f), rig.Row.Position);
+        Assert.Equal(0, rig.Shop.IndexSelect);
+        Assert.Equal(new Vector3(1f, 0.5f, -2f), rig.Row.Position);
     }
 
     [Fact]

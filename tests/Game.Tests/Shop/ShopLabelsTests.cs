@@ -26,7 +26,7 @@ public class ShopLabelsTests
         var shop = host.World.FindComponent<ShopCharacter>()!;
         Assert.True(Drawn(host, painter, "Dash"));
 
-        ShippedShopTests.ClickShopButton(host, shop.btnArrowLeft);
+        ShippedShopTests.ClickShopButton(host, shop.btnArrowRight);
         Assert.True(host.StepUntil(() => shop.IsTaskRunning("WaitInput"), 300) >= 0);
         Assert.True(Drawn(host, painter, "Skater"));
         Assert.Equal(tooDear, shop.InViewTooDear);

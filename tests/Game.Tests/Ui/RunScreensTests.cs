@@ -1,4 +1,5 @@
 using Engine.Input;
+using Engine.Ui;
 using Game.run;
 using Game.runner;
 using Game.track;
@@ -236,6 +237,8 @@ public class RunScreensTests
         {
             rig.Click("Play/PauseButton");
             rig.Click("Pause/Panel/Exit");
+            // The run's coins are at stake: Exit asks first.
+            rig.Click("ExitQuestion/Panel/Yes");
         }
         Assert.True(first.IsDestroyed);
         Assert.Null(CameraFollow.instace!.target);
@@ -247,6 +250,31 @@ public class RunScreensTests
         Assert.True(rig.Host.StepUntil(() => Controller.instace is { IsDestroyed: false } c && c != first && rig.Run.distance > 1f, 600) >= 0,
             "no new run after coming back");
         Assert.Equal((0, 1f), (rig.Run.revivalCount, rig.Run.life));
+    }
+
+    [Fact]
+    public void Pause_Exit_with_coins_at_stake_asks_first_starting_on_No_and_Escape_keeps_the_run()
+    {
+        var rig = new ScreensRig();
+        rig.Run.coin = 7f;
+        rig.Click("Play/PauseButton");
+        rig.Click("Pause/Panel/Exit");
+        var question = rig.Screens.exitQuestion!;
+        Assert.True(question.IsShown);
+        Assert.Equal("Its 7 coins will be lost.", rig.Screens.exitQuestionCoins!.text);
+        Assert.Equal(question.Owner.FindChild("Panel/No")!.GetComponent<UiButton>(), rig.Host.World.Ui.Focused);
+
+        rig.Tap(Engine.Input.Key.Escape);
+        Assert.False(question.IsShown);
+        Assert.True(rig.Screens.pauseGroup!.IsShown);
+        Assert.False(rig.Runner.IsDestroyed);
+        Assert.Equal(7f, rig.Run.coin);
+
+        // With nothing picked up there is nothing to ask.
+        rig.Run.coin = 0f;
+        rig.Click("Pause/Panel/Exit");
+        Assert.False(question.IsShown);
+        Assert.True(rig.Runner.IsDestroyed);
     }
 
     [Fact]

@@ -24,12 +24,12 @@ internal sealed class ScreensRig
     public readonly FakeAdNetwork Ads = new();
     public int Deaths;
 
-    public ScreensRig(int storedCoins = 0, int bestScore = 0, ulong seed = 5)
+    public ScreensRig(int storedCoins = 0, int bestScore = 0, ulong seed = 5, int width = 1280, int height = 720)
     {
         StreetScene.ClearShared();
         RunnerRig.ForgetSharedInstances();
         Host = new TestHost(seed);
-        Painter = Host.UseGui(1280, 720);
+        Painter = Host.UseGui(width, height);
         Host.Preferences.SetInt("Coin", storedCoins);
         Host.Preferences.SetInt("Score", bestScore);
         GameScene.Register(Host.World, StreetScene.Assets);

@@ -55,12 +55,13 @@ public class TitleKeysTests
     {
         // keys after the title is up, whether the program is asked to end, whether the question is still up
         { "Escape", false, true },
-        { "Escape Enter", true, false },
-        { "Escape Space", true, false },
+        { "Escape Enter", false, false },                // the question starts on No
+        { "Escape Space", false, false },
         { "Escape Escape", false, false },
-        { "Escape Right Enter", false, false },
-        { "Escape Right Left Enter", true, false },
-        { "Escape Escape Escape Enter", true, false },
+        { "Escape Left Enter", true, false },
+        { "Escape Left Space", true, false },
+        { "Escape Left Right Enter", false, false },
+        { "Escape Escape Escape Enter", false, false },
     };
 
     [Theory, MemberData(nameof(QuitAnswers))]

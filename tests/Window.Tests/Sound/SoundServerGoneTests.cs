@@ -49,7 +49,7 @@ public class SoundServerGoneTests
             WaitForLog(log, Gone, 2);
             Artifacts.XDoTool($"windowfocus --sync {window}");
             GameDriver.Press("Escape");
-            GameDriver.ClickWhenShown(p, window, "RunScreens/Pause/Panel/Exit", 10);
+            GameDriver.ExitFromPause(p, window);
             GameDriver.ClickWhenShown(p, window, "TitleCanvas/Quit", 20);
             var yes = GameDriver.WaitShown(p, "QuitCanvas/Panel/Yes", 10);
             Artifacts.XDoTool($"mousemove --window {window} {yes[0] + yes[2] / 2} {yes[1] + yes[3] / 2} mousedown 1");
