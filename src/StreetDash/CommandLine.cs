@@ -22,6 +22,7 @@ public sealed class CommandLine
     public bool Autopilot;
     public double Minutes = 1;
     public string? ReplayPath;
+    public string? VerifyPath;
     public bool CheckData;
     public string? CheckDataFolder;
     public string? AssetFolder;
@@ -66,6 +67,7 @@ public sealed class CommandLine
         Value("--minutes", "N", "play N minutes of game time, then exit (default 1; N may have a fraction)", (o, v) =>
             double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out o.Minutes) && o.Minutes > 0),
         Value("--replay", "FILE", "play back the replay in FILE (in the window, or with --headless without one)", (o, v) => { o.ReplayPath = Path.GetFullPath(v); return true; }),
+        Value("--verify", "FILE", "play the replay in FILE headless and say whether it plays to the score it claims (exit 0) or not (exit 1)", (o, v) => { o.VerifyPath = Path.GetFullPath(v); return true; }),
         Value("--assets", "DIR", "play (or check) the asset folder DIR instead of the one beside the program", (o, v) => { o.AssetFolder = v; return true; }),
         new("--check-data", "[DIR]", "check the data files of the asset folder (or of DIR) and exit", (o, v) =>
         {

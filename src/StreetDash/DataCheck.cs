@@ -51,6 +51,7 @@ public static class DataCheck
         var buildingPatterns = new List<string>();
         foreach (var root in result.Objects) files += CheckPatterns(root, assetFolder, patternFaults, buildingPatterns);
         foreach (var root in result.Objects) files += CheckMissions(root, assetFolder, patternFaults);
+        files += CheckUpgrades(result.Objects, assetFolder, patternFaults);
         foreach (var f in patternFaults) faults.Add(f.File, f.Line, f.Fault);
         foreach (var root in result.Objects) CheckDistricts(root, buildingPatterns, faults);
         return files;
@@ -74,6 +75,32 @@ public static class DataCheck
         }
         foreach (var child in obj.Children) files += CheckMissions(child, assetFolder, faults);
         return files;
+    }
+
+    // Every upgrades table named in the scenes, and each power-up it names defined on the street.
+    private static int CheckUpgrades(IReadOnlyList<SceneObject> roots, string assetFolder, List<PatternFileException> faults)
+    {
+        var names = new List<string>();
+        var kinds = new HashSet<string>(StringComparer.Ordinal);
+        void Walk(SceneObject obj)
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c is Game.powerups.PowerUpUpgrades u && !names.Contains(u.table)) names.Add(u.table);
+                if (c is Game.shop.PowerUpShop s && !names.Contains(s.table)) names.Add(s.table);
+                if (c is Game.powerups.PowerUpBook book) foreach (var k in book.kinds) kinds.Add(k.name);
+            }
+            foreach (var child in obj.Children) Walk(child);
+        }
+        foreach (var root in roots) Walk(root);
+        foreach (var file in names)
+        {
+            var table = Game.powerups.PowerUpUpgrades.Check(file, assetFolder, faults);
+            foreach (var u in table.Upgrades)
+                if (kinds.Count > 0 && !kinds.Contains(u.Name))
+                    faults.Add(new PatternFileException(file, 0, $"'{u.Name}' is no power-up of the street (known: {string.Join(", ", kinds)})"));
+        }
+        return names.Count;
     }
 
     private static int CheckPatterns(SceneObject obj, string assetFolder, List<PatternFileException> faults, List<string> buildingPatterns)

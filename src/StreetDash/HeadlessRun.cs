@@ -60,6 +60,18 @@ public static class HeadlessRun
         return 0;
     }
 
+    /// <summary>
+    /// --verify FILE: plays the replay and says whether it reaches what it claims: "verified score=… distance=… coins=…"
+    /// (with the day of a daily street's run) and 0, or "not verified: " with the first disagreement and 1. A damaged
+    /// or foreign file throws <see cref="ReplayFileException"/> (a data fault for the caller).
+    /// </summary>
+    public static int Verify(string assets, string path, DiagnosticLog? log, TextWriter output)
+    {
+        var verdict = ReplayCheck.PlayFile(assets, path, log);
+        output.WriteLine(verdict.Matches ? verdict.Verified : "not verified: " + verdict.Fault);
+        return verdict.Matches ? 0 : 1;
+    }
+
     /// <summary>Plays a replay file; a damaged or foreign one throws <see cref="ReplayFileException"/> (a data fault for the caller).</summary>
     public static int Replay(string assets, string path, DiagnosticLog? log, TextWriter output, TextWriter error)
     {

@@ -65,6 +65,15 @@ public static class Startup
 
             dataFolder ??= DataFolders.ForGame();
             log = DiagnosticLog.ForGame(dataFolder, options.Verbose);
+            if (options.VerifyPath != null)
+            {
+                if (assets == null)
+                {
+                    error.WriteLine("StreetDash: --verify plays the game, not the demo.");
+                    return UsageFault;
+                }
+                return HeadlessRun.Verify(assets, options.VerifyPath, log, output);
+            }
             if (options.Headless)
             {
                 if (assets == null)

@@ -67,6 +67,8 @@ public class UiFocusTests
         { "Right Right Down", "s" },
         { "Down Down Right", "s" },
         { "Down Up", "a" },                    // nothing above: it stays
+        { "Tab Tab", "c" },                    // Tab goes down the column first
+        { "Tab Tab Tab", "b" },
         { "Tab Tab Tab Tab", "s" },
         { "Tab Tab Tab Tab Tab", "a" },        // Tab wraps
         { "Tab Shift+Tab", "s" },
@@ -90,7 +92,7 @@ public class UiFocusTests
         { "Space", "a" },
         { "pad:FaceDown", "a" },
         { "Down Down Enter", "c" },
-        { "Tab Tab Enter Enter", "b b" },
+        { "Tab Tab Enter Enter", "c c" },
         { "Tab Tab Tab Tab Enter", "" },       // a slider has nothing to click
         { "Escape", "" },                      // no cancelling button here
     };

@@ -6,8 +6,9 @@ using Engine.Rendering;
 namespace Engine.Ui;
 
 // Keyboard and pad use of every retained screen: one element has the focus, the arrows (d-pad, stick) move it
-// to the nearest element that way, Tab to the next one, the press action clicks it, and the back action clicks
-// the screen's cancelling button. A pointer move hides the highlight until the next key.
+// to the nearest element that way, Tab to the next one in reading order (down each column, the columns left to
+// right), the press action clicks it, and the back action clicks the screen's cancelling button. A pointer move
+// hides the highlight until the next key.
 public sealed partial class UiSystem
 {
     private UiElement? _focused;
@@ -131,15 +132,39 @@ public sealed partial class UiSystem
         return first;
     }
 
+    private readonly List<UiElement> _tabOrder = new();
+    private readonly Dictionary<UiElement, int> _columnOf = new();
+
+    // Tab goes down each column of the screen, the columns from left to right, as the eye reads it.
     private UiElement Step(UiElement from, int by)
     {
-        int at = _drawn.IndexOf(from);
-        for (int n = 1; n <= _drawn.Count; n++)
+        VisualOrder();
+        int at = _tabOrder.IndexOf(from), n = _tabOrder.Count;
+        return at < 0 ? (n > 0 ? _tabOrder[0] : from) : _tabOrder[((at + by) % n + n) % n];
+    }
+
+    // Elements whose spans across overlap (one under another) share a column.
+    private void VisualOrder()
+    {
+        _tabOrder.Clear();
+        _columnOf.Clear();
+        for (int i = 0; i < _drawn.Count; i++)
+            if (Reachable(_drawn[i])) _tabOrder.Add(_drawn[i]);
+        _tabOrder.Sort(static (p, q) => p.ScreenRect.X.CompareTo(q.ScreenRect.X));
+        int column = -1;
+        float right = float.NegativeInfinity;
+        foreach (var e in _tabOrder)
         {
-            var e = _drawn[((at + by * n) % _drawn.Count + _drawn.Count) % _drawn.Count];
-            if (Reachable(e)) return e;
+            var r = e.ScreenRect;
+            if (r.X >= right - 0.5f) { column++; right = r.X + r.Width; }
+            else right = MathF.Max(right, r.X + r.Width);
+            _columnOf[e] = column;
         }
-        return from;
+        _tabOrder.Sort((p, q) =>
+        {
+            int c = _columnOf[p].CompareTo(_columnOf[q]);
+            return c != 0 ? c : p.ScreenRect.Y != q.ScreenRect.Y ? p.ScreenRect.Y.CompareTo(q.ScreenRect.Y) : p.ScreenRect.X.CompareTo(q.ScreenRect.X);
+        });
     }
 
     // The closest element whose centre lies that way; sideways distance counts double.

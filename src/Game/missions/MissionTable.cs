@@ -33,21 +33,7 @@ public sealed class MissionTable
 
     /// <summary>Reads the table at <paramref name="path"/>; every faulty line goes to <paramref name="faults"/> and is left out.</summary>
     public static MissionTable Read(string path, string shownAs, List<PatternFileException> faults)
-    {
-        var table = new MissionTable();
-        var info = new FileInfo(path);
-        if (!info.Exists)
-        {
-            faults.Add(new PatternFileException(shownAs, 0, "the missions table was not found"));
-            return table;
-        }
-        if (info.Length > MaxFileBytes)
-        {
-            faults.Add(new PatternFileException(shownAs, 0, $"the missions table is larger than {MaxFileBytes} bytes"));
-            return table;
-        }
-        return Parse(File.ReadAllText(path), shownAs, faults);
-    }
+        => PatternText.ReadTable(path, shownAs, "missions table", MaxFileBytes, faults) is { } text ? Parse(text, shownAs, faults) : new MissionTable();
 
     public static MissionTable Parse(string text, string file, List<PatternFileException> faults)
     {

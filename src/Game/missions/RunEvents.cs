@@ -1,5 +1,6 @@
 using Game.run;
 using Game.track;
+using Game.ui;
 
 namespace Game.missions;
 
@@ -58,6 +59,7 @@ public static class RunEvents
     {
         if (Muted) return;
         Game.records.RunStatistics.Add(run.World.Preferences, Tally, run);
+        Game.daily.DailyStreet.RunEnded(run.World.Preferences, PlayGuiManager.Score(run));
         Listener?.RunEnded(run);
     }
 

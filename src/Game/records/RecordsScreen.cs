@@ -107,7 +107,7 @@ public sealed class RecordsScreen : Component
             "Carts hit: " + N(RunStatistics.HitsMoving),
             "Close calls: " + N(RunStatistics.CloseCalls),
             "Missions completed: " + N(MissionState.DoneKey),
-            "Daily street days in a row: " + N(Game.daily.DailyStreet.StreakKey),
+            "Daily street days in a row: " + Game.daily.DailyStreet.Streak(p, Game.daily.GameCalendar.Today).ToString("N0", CultureInfo.InvariantCulture),
         };
     }
 

@@ -37,6 +37,10 @@ public sealed class Replay
     /// <summary>The run controller's stretch toward the next speed step and its count of steps, as the run began.</summary>
     public float SpeedStretch;
     public int SpeedSteps;
+    /// <summary>The daily street's day the run was on, or -1 for a street of chance.</summary>
+    public int Day = -1;
+    /// <summary>The power-up upgrades bought when the run began: their store keys and levels (level 0 is left out).</summary>
+    public readonly List<(string Key, int Level)> Upgrades = new();
 
     /// <summary>The stretches in order; <see cref="StretchCount"/> of them are in use (the array is reused between runs).</summary>
     // Room for an hour-long run of a busy player, so recording does not grow the array in play.
@@ -78,6 +82,8 @@ public sealed class Replay
         Distance = 0f;
         Coins = 0f;
         Score = 0;
+        Day = -1;
+        Upgrades.Clear();
         GameVersion = ReplayVersion.Game;
     }
 }

@@ -51,6 +51,11 @@ public sealed record ReplayVerdict(Replay Claimed, long Frames, float Distance, 
 {
     public bool Matches => Fault == null;
 
+    /// <summary>"verified score=… distance=… coins=…", with the day of a daily street's run.</summary>
+    public string Verified
+        => string.Format(CultureInfo.InvariantCulture, "verified score={0} distance={1:0.##} coins={2:0}", Claimed.Score, Claimed.Distance, Claimed.Coins)
+           + (Claimed.Day >= 0 ? " day=" + Game.daily.GameCalendar.Name(Claimed.Day) + " (daily street)" : "");
+
     /// <summary>The headless result line: <c>distance=… coins=… score=… frames=… districts=… seconds=…</c>.</summary>
     public string Line => ResultLine(Distance, Coins, Score, Frames, Districts, Seconds);
 

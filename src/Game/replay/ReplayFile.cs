@@ -13,6 +13,8 @@ namespace Game.replay;
 public static class ReplayFile
 {
     public const string Magic = "StreetDash replay";
+    /// <summary>The last daily street's day a replay may name (days since 1970: past the year 4000).</summary>
+    public const int MaxDay = 800_000;
 
     /// <summary>A whole replay holds at most 24 hours of play at 144 frames a second.</summary>
     public const long MaxFrames = 24L * 60 * 60 * 144;
@@ -34,6 +36,13 @@ public static class ReplayFile
         w.Write("start "); w.WriteLine(r.Start.Words());
         w.Write("order "); w.WriteLine(r.CountFirst ? "count-first" : "runner-first");
         w.Write("speed "); w.Write(r.SpeedStretch.ToString("R", Inv)); w.Write(' '); w.WriteLine(r.SpeedSteps.ToString(Inv));
+        if (r.Day >= 0) { w.Write("day "); w.WriteLine(r.Day.ToString(Inv)); }
+        if (r.Upgrades.Count > 0)
+        {
+            w.Write("upgrades");
+            foreach (var (key, level) in r.Upgrades) { w.Write(' '); w.Write(key); w.Write('='); w.Write(level.ToString(Inv)); }
+            w.WriteLine();
+        }
         w.WriteLine("frames");
         for (int i = 0; i < r.StretchCount; i++)
         {
@@ -124,7 +133,26 @@ public static class ReplayFile
         if (r.SpeedStretch < 0f || r.SpeedStretch > MaxPosition) throw Damaged(name, n, $"the speed stretch {speed[0]} is out of range (0 to {MaxPosition})");
         r.SpeedSteps = Number(speed[1], name, n, s => int.Parse(s, NumberStyles.None, Inv));
         if (r.SpeedSteps > 100_000) throw Damaged(name, n, $"{r.SpeedSteps} speed steps is out of range (0 to 100000)");
-        if (Line() != "frames") throw Damaged(name, n, "'frames' was expected");
+        string next = Line();
+        if (next.StartsWith("day ", StringComparison.Ordinal))
+        {
+            r.Day = Number(next[4..].Trim(), name, n, s => int.Parse(s, NumberStyles.None, Inv));
+            if (r.Day > MaxDay) throw Damaged(name, n, $"day {r.Day} is out of range (0 to {MaxDay})");
+            next = Line();
+        }
+        if (next.StartsWith("upgrades ", StringComparison.Ordinal))
+        {
+            foreach (var part in next[9..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                int eq = part.IndexOf('=');
+                if (eq <= 0 || !part.StartsWith("Upgrade", StringComparison.Ordinal)) throw Damaged(name, n, $"'{part}' is not an upgrade 'UpgradeNAME=LEVEL'");
+                int level = Number(part[(eq + 1)..], name, n, s => int.Parse(s, NumberStyles.None, Inv));
+                if (level > Game.powerups.UpgradeTable.Levels) throw Damaged(name, n, $"'{part}' is past the last level");
+                r.Upgrades.Add((part[..eq], level));
+            }
+            next = Line();
+        }
+        if (next != "frames") throw Damaged(name, n, "'frames' was expected");
         while (true)
         {
             string line = Line();

@@ -41,6 +41,7 @@ public sealed class ReplayPlayer : IRequestSource, IRunObserver
         store.SetInt("Coin", _replay.StoredCoins);
         store.SetInt("Score", _replay.BestScore);
         store.SetInt("SelectPlayer", _replay.Runner);
+        foreach (var (key, level) in _replay.Upgrades) store.SetInt(key, level);
         world.Preferences = store;
         GameData.store = store;
         RunRequests.Source = this;
@@ -88,6 +89,10 @@ public sealed class ReplayPlayer : IRequestSource, IRunObserver
             }
         }
         world.Random.Reseed(_replay.Seed);
+        // A daily run's street comes from its day, as it did when it was recorded.
+        if (_replay.Day >= 0) Game.daily.DailyStreet.Begin(_replay.Day);
+        else Game.daily.DailyStreet.End();
+        Game.daily.DailyStreet.Lay(world, _replay.Day);
         world.Time.ContinueSmoothingFrom(_replay.SmoothFrameTime);
         if (Controller.instace is { } runner) _replay.Start.ApplyTo(runner);
     }

@@ -30,6 +30,13 @@ public sealed class ReplayRecorder : IRunObserver
         world.Random.Reseed(seed);
         _tape.Clear();
         _tape.Seed = seed;
+        _tape.Day = Game.daily.DailyStreet.Playing ? Game.daily.DailyStreet.Day : -1;
+        if (Game.powerups.PowerUpUpgrades.Of(world) is { } upgrades)
+        {
+            var bought = upgrades.Table.Upgrades;
+            for (int i = 0; i < bought.Count; i++)
+                if (Game.powerups.PowerUpUpgrades.LevelOf(world.Preferences, bought[i]) is > 0 and var level) _tape.Upgrades.Add((bought[i].Key, level));
+        }
         _tape.SmoothFrameTime = world.Time.SmoothDelta;
         _tape.Runner = world.Preferences.GetInt("SelectPlayer", 0);
         _tape.StoredCoins = GameData.LoadCoin();

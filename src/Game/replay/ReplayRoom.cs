@@ -42,6 +42,7 @@ public static class ReplayRoom
     {
         _world = world;
         Store = store;
+        Game.daily.DailyGhost.Best = Game.daily.GhostTrack.Load(store.DailyGhostPath);
         _recorder = new ReplayRecorder { Finished = store.Keep };
         RunRequests.Observer = _recorder;
     }

@@ -32,6 +32,9 @@ public sealed class ReplayStore
     public string LastPath => Path.Combine(Folder, LastName);
     public string BestPath => Path.Combine(Folder, BestName);
     public bool HasBest => File.Exists(BestPath);
+    /// <summary>The best daily run of its day: its replay and the track its ghost walks.</summary>
+    public string DailyPath => Path.Combine(Folder, "daily.replay");
+    public string DailyGhostPath => Path.Combine(Folder, "daily.ghost");
 
     /// <summary>Counts the changes to the kept runs, so a screen can follow them without looking at the files.</summary>
     public int Changes { get; private set; }
@@ -42,7 +45,8 @@ public sealed class ReplayStore
         Records.Clear();
         lock (_gate)
         {
-            foreach (var path in new[] { LastPath, BestPath, PreviousPath })
+            Game.daily.DailyGhost.Best = null;
+            foreach (var path in new[] { LastPath, BestPath, PreviousPath, DailyPath, DailyGhostPath })
             {
                 try { File.Delete(path); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -90,12 +94,26 @@ public sealed class ReplayStore
                 if (Verify != null) Enqueue();
             }
             Records.Offer(run, LastPath, Game.daily.GameCalendar.UtcNow());
+            if (run.Day >= 0) KeepDaily(run);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A replay is a keepsake; a full disk must not end the game.
             _log?.Warning($"replay not saved in {Folder}: {e.Message}");
         }
+    }
+
+    // A daily run that beats its day's best becomes the ghost the next daily runs of that day race.
+    private void KeepDaily(Replay run)
+    {
+        var best = Game.daily.DailyGhost.Best;
+        var live = Game.daily.DailyGhost.Live;
+        if (best != null && best.Day == run.Day && best.Score >= run.Score) return;
+        if (live.Day != run.Day || live.Count == 0) return;
+        live.Score = run.Score;
+        File.Copy(LastPath, DailyPath, overwrite: true);
+        live.Save(DailyGhostPath);
+        (Game.daily.DailyGhost.Best ??= new Game.daily.GhostTrack()).CopyFrom(live);
     }
 
     /// <summary>Waits (up to <paramref name="limit"/>) for the checks under way, so the best run is settled before the program ends.</summary>

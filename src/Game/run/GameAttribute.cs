@@ -44,6 +44,8 @@ public sealed class GameAttribute : Component
     /// <summary>Starts a fresh run.</summary>
     public void Reset()
     {
+        // The daily street's seed comes first, so whoever records the run draws its seed from the day's.
+        Game.daily.DailyStreet.RunStarting(World);
         RunRequests.Observer?.RunStarting(World);
         // The run's seed is set now: its districts are planned from it before the street is laid again.
         if (Game.districts.DistrictRoute.instance is { } route && route.World == World) route.NewRun();

@@ -37,6 +37,7 @@ public static class GameScene
         missions.MissionState.RegisterKeys(Engine.Persistence.PreferenceKeys.Shared);
         records.RunStatistics.RegisterKeys(Engine.Persistence.PreferenceKeys.Shared);
         daily.DailyStreet.RegisterKeys(Engine.Persistence.PreferenceKeys.Shared);
+        powerups.PowerUpUpgrades.RegisterKeys(Engine.Persistence.PreferenceKeys.Shared, assetFolder);
         GUI_Calculate.Follow(world);
         var loader = new SceneDataLoader(world, assetFolder);
         // The street is laid over frames after the build; its hooks' faults count as the load's until it is done.

@@ -26,5 +26,6 @@ public static class SharedInstances
         RunRequests.Source = null;
         RunRequests.Observer = null;
         Game.missions.RunEvents.Forget();
+        Game.daily.DailyStreet.Forget();
     }
 }

@@ -11,7 +11,7 @@ public sealed class GameSettings
     public const string MusicKey = "Settings.MusicVolume", EffectsKey = "Settings.EffectsVolume", MutedKey = "Settings.Muted",
         FullscreenKey = "Settings.Fullscreen", FpsKey = "Settings.ShowFps", HowToPlayKey = "Settings.HowToPlaySeen",
         ShadowsKey = "Settings.Shadows", ReduceMotionKey = "Settings.ReduceMotion", TextSizeKey = "Settings.TextSize",
-        ColourBlindKey = "Settings.ColourBlind", CaptionsKey = "Settings.Captions";
+        ColourBlindKey = "Settings.ColourBlind", CaptionsKey = "Settings.Captions", GhostKey = "Settings.Ghost";
     public const int DefaultVolumePercent = 80;
     /// <summary>The text sizes offered, in percent of the designed size.</summary>
     public static readonly int[] TextSizes = { 100, 125, 150 };
@@ -19,7 +19,7 @@ public sealed class GameSettings
     private readonly IPreferenceStore _store;
     private int _music, _effects;
     private int _textSize = 100;
-    private bool _muted, _fullscreen, _showFps, _howToPlaySeen, _shadows = true, _reduceMotion, _colourBlind, _captions;
+    private bool _muted, _fullscreen, _showFps, _howToPlaySeen, _shadows = true, _reduceMotion, _colourBlind, _captions, _ghost = true;
 
     /// <summary>After every change of any value.</summary>
     public event Action? Changed;
@@ -38,7 +38,8 @@ public sealed class GameSettings
         .Int(ReduceMotionKey, 0, 1)
         .Int(TextSizeKey, 100, 150, 100)
         .Int(ColourBlindKey, 0, 1)
-        .Int(CaptionsKey, 0, 1);
+        .Int(CaptionsKey, 0, 1)
+        .Int(GhostKey, 0, 1, 1);
 
     /// <summary>The stored settings; absent or damaged values read as their defaults.</summary>
     public static GameSettings Load(IPreferenceStore store)
@@ -56,6 +57,7 @@ public sealed class GameSettings
             _textSize = TextSize(store.GetInt(TextSizeKey, 100)),
             _colourBlind = store.GetInt(ColourBlindKey, 0) != 0,
             _captions = store.GetInt(CaptionsKey, 0) != 0,
+            _ghost = store.GetInt(GhostKey, 1) != 0,
         };
         return s;
     }
@@ -81,6 +83,8 @@ public sealed class GameSettings
     public bool ColourBlind { get => _colourBlind; set => Set(ref _colourBlind, value, ColourBlindKey); }
     /// <summary>Words on screen for the sounds that carry meaning.</summary>
     public bool Captions { get => _captions; set => Set(ref _captions, value, CaptionsKey); }
+    /// <summary>The ghost of today's best run on the daily street.</summary>
+    public bool Ghost { get => _ghost; set => Set(ref _ghost, value, GhostKey); }
 
     /// <summary>The text size after <paramref name="percent"/>, round again after the largest.</summary>
     public static int NextTextSize(int percent)
@@ -106,6 +110,7 @@ public sealed class GameSettings
         _store.SetInt(TextSizeKey, _textSize);
         _store.SetInt(ColourBlindKey, _colourBlind ? 1 : 0);
         _store.SetInt(CaptionsKey, _captions ? 1 : 0);
+        _store.SetInt(GhostKey, _ghost ? 1 : 0);
     }
 
     /// <summary>A slider's 0..1 as a whole percentage.</summary>

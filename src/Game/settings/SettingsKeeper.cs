@@ -6,7 +6,7 @@ namespace Game.settings;
 /// <summary>
 /// Holds the player's settings for the whole game: loads them from the preference store when the scene is
 /// created and applies them at once and after every change (audio levels and mute, fullscreen, the frame-rate
-/// readout, shadows, motion, text size, the colour-blind look and captions). The mute key works on every screen; a fullscreen switched by the window's own keys is kept too.
+/// readout, shadows, motion, text size, the colour-blind look, captions and the daily ghost). The mute key works on every screen; a fullscreen switched by the window's own keys is kept too.
 /// </summary>
 public sealed class SettingsKeeper : Component
 {
@@ -66,6 +66,7 @@ public sealed class SettingsKeeper : Component
         var feel = Game.feel.FeelOptions.Of(World);
         feel.ColourBlind = v.ColourBlind;
         feel.Captions = v.Captions;
+        Game.daily.DailyGhost.Shown = v.Ghost;
         if (fpsReadout != null && fpsReadout.ActiveSelf != v.ShowFps) fpsReadout.SetActive(v.ShowFps);
     }
 }

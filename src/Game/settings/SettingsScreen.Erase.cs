@@ -11,7 +11,8 @@ public sealed partial class SettingsScreen
     }
 
     /// <summary>
-    /// Yes: coins, best score, bought and selected runners, missions, statistics, records and the kept runs are gone;
+    /// Yes: coins, best score, bought and selected runners, missions, statistics, records, upgrades and the kept runs
+    /// (the daily street's best and its ghost too) are gone;
     /// the settings and key choices stay. The screens that show progress follow the store, so each shows it at once.
     /// </summary>
     public void ConfirmErase()

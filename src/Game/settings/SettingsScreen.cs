@@ -6,7 +6,7 @@ namespace Game.settings;
 
 /// <summary>
 /// The Settings screen over the title or the pause screen: music and effects volume, mute, fullscreen, the
-/// frame-rate readout, and for every player shadows, reduced motion, text size, a colour-blind look and captions; "How to play", and "Erase progress" behind a Yes / No question. Every change is applied
+/// frame-rate readout, and for every player shadows, reduced motion, text size, a colour-blind look, captions and the daily street's ghost; "How to play", and "Erase progress" behind a Yes / No question. Every change is applied
 /// and kept at once by the settings keeper.
 /// </summary>
 public sealed partial class SettingsScreen : Component
@@ -26,6 +26,7 @@ public sealed partial class SettingsScreen : Component
     public UiText? textSizeState;
     public UiText? colourBlindState;
     public UiText? captionsState;
+    public UiText? ghostState;
     public UiGroup? confirm;
     public UiText? note;
     public HowToPlay? howToPlay;
@@ -81,6 +82,7 @@ public sealed partial class SettingsScreen : Component
     public void NextTextSize() => Keeper.Values.TextSizePercent = GameSettings.NextTextSize(Keeper.Values.TextSizePercent);
     public void ToggleColourBlind() => Keeper.Values.ColourBlind = !Keeper.Values.ColourBlind;
     public void ToggleCaptions() => Keeper.Values.Captions = !Keeper.Values.Captions;
+    public void ToggleGhost() => Keeper.Values.Ghost = !Keeper.Values.Ghost;
 
     public void ShowHowToPlay() => howToPlay?.Show();
 
@@ -107,6 +109,7 @@ public sealed partial class SettingsScreen : Component
         Set(textSizeState, Percents.Of(v.TextSizePercent));
         Set(colourBlindState, v.ColourBlind ? "On" : "Off");
         Set(captionsState, v.Captions ? "On" : "Off");
+        Set(ghostState, v.Ghost ? "Shown" : "Hidden");
     }
 
     private void ShowNote(string text)

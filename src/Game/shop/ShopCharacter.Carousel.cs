@@ -20,7 +20,7 @@ public sealed partial class ShopCharacter
                 yield break;
             }
             var pointer = World.Input;
-            if (pointer.PointerDown)
+            if (pointer.PointerDown && !PowerUpShop.CoversKeys(World))
             {
                 getMousePos = new Vector3(pointer.PointerPosition, 0f);
                 input = true;

@@ -19,6 +19,8 @@ public sealed partial class ShopCharacter
     /// <summary>Balance, price and the buttons, every pass, in design units scaled to the screen.</summary>
     protected override void OnGui(IGui gui)
     {
+        // The Power-ups page lies over the row and takes the presses while it is up.
+        if (PowerUpShop.CoversKeys(World)) return;
         SetStyle();
         Place(guiLabelCoinCurrent, CoinText(), gui.ScreenHeight);
         DrawIcon(gui, iconCoinCurrent);
@@ -44,7 +46,8 @@ public sealed partial class ShopCharacter
         if (Arrow(gui, btnArrowLeft, guiStyleBtnArrowLeft, inert: AtEndToward(-1))) StepToward(-1);
         if (Arrow(gui, btnArrowRight, guiStyleBtnArrowRight, inert: AtEndToward(1))) StepToward(1);
         if (Pressed(gui, btnBack, guiStyleBtnBack)) Back();
-        DrawKeyFocus(gui, Scaled(InViewLocked ? btnBuy : indexSelect == selecCorrect ? btnOnSelect : btnSelect));
+        if (Pressed(gui, btnPowerUps, guiStylePowerUps)) OpenPowerUps();
+        DrawKeyFocus(gui, Scaled(_powerUpsFocused ? btnPowerUps : InViewLocked ? btnBuy : indexSelect == selecCorrect ? btnOnSelect : btnSelect));
     }
 
     // An arrow at its end of the row is dimmed and takes no press, so the row's direction reads at a glance.

@@ -17,10 +17,19 @@ public sealed partial class ShopCharacter
     /// <summary>True when a key was used last, so the button Enter presses is outlined.</summary>
     public bool KeyFocusShown => _keysInUse;
 
+    private bool _powerUpsFocused;
+
     private bool KeyBrowse()
     {
-        if (!keyInput) return false;
+        if (!keyInput || PowerUpShop.CoversKeys(World)) return false;
         var a = World.Actions;
+        // Up and down (or Tab) go between the entry's button and Power-ups.
+        if (a.Down(InputAction.MenuUp) || a.Down(InputAction.MenuDown) || a.Down(InputAction.MenuNext))
+        {
+            _keysInUse = true;
+            _powerUpsFocused = a.Down(InputAction.MenuNext) ? !_powerUpsFocused : a.Down(InputAction.MenuUp);
+            return false;
+        }
         int toward = a.Down(InputAction.MenuRight) || a.Down(InputAction.MoveRight) ? 1
             : a.Down(InputAction.MenuLeft) || a.Down(InputAction.MoveLeft) ? -1 : 0;
         if (toward != 0)
@@ -32,7 +41,8 @@ public sealed partial class ShopCharacter
         if (a.Down(InputAction.MenuPress))
         {
             _keysInUse = true;
-            if (InViewLocked) Buy();
+            if (_powerUpsFocused) OpenPowerUps();
+            else if (InViewLocked) Buy();
             else SelectInView();
             return false;
         }
@@ -43,6 +53,16 @@ public sealed partial class ShopCharacter
             Back();
         }
         return false;
+    }
+
+    /// <summary>The Power-ups page over the row.</summary>
+    public void OpenPowerUps()
+    {
+        if (PowerUpShop.instance is not { IsDestroyed: false } page || page.World != World) return;
+        Click();
+        // The Enter that opened the page must not also buy on it.
+        World.Ui.TakeKeys();
+        page.Open();
     }
 
     /// <summary>Brings the entry standing on the screen's right (<paramref name="toward"/> 1) or left (-1) into view.</summary>

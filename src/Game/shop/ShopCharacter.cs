@@ -61,6 +61,8 @@ public sealed partial class ShopCharacter : Component
     public int coin;
     public Button btnBuy = new(), btnSelect = new(), btnOnSelect = new(), btnBack = new();
     public Button btnArrowLeft = new(), btnArrowRight = new();
+    /// <summary>Opens the Power-ups page.</summary>
+    public Button btnPowerUps = new();
     public Button iconCoinBuy = new(), iconCoinCurrent = new();
     public Label guiLabelPrice = new(), guiLabelCoinCurrent = new();
     public AudioClip? sfxButton;
@@ -72,7 +74,7 @@ public sealed partial class ShopCharacter : Component
     private readonly List<Vector3> point = new();
     private Vector3 getMousePos;
     private readonly WidgetStyle guiStyleBtnBuy = new(), guiStyleBtnSelect = new(), guiStyleBtnOnSelect = new(),
-        guiStyleBtnBack = new(), guiStyleBtnArrowLeft = new(), guiStyleBtnArrowRight = new();
+        guiStyleBtnBack = new(), guiStyleBtnArrowLeft = new(), guiStyleBtnArrowRight = new(), guiStylePowerUps = new();
 
     /// <summary>The entry in view.</summary>
     public int IndexSelect => indexSelect;
@@ -122,6 +124,7 @@ public sealed partial class ShopCharacter : Component
         Copy(guiStyleBtnOnSelect, btnOnSelect);
         Copy(guiStyleBtnArrowLeft, btnArrowLeft);
         Copy(guiStyleBtnArrowRight, btnArrowRight);
+        Copy(guiStylePowerUps, btnPowerUps);
     }
 
     private static void Copy(WidgetStyle style, Button button)

@@ -17,8 +17,7 @@ public sealed partial class Item
         {
             case TypeItem.Coin:
                 HitCoin();
-                if (RunFeedback.Of(World) is { } feel) feel.CoinTaken();
-                else PlaySound("GetCoin");
+                CoinSound();
                 break;
             case TypeItem.Obstacle:
             case TypeItem.Moving_Obstacle:
@@ -38,6 +37,13 @@ public sealed partial class Item
                 PickupEnding();
                 break;
         }
+    }
+
+    /// <summary>The coin's chime, climbing for coins in quick succession where the scene answers pickups.</summary>
+    internal void CoinSound()
+    {
+        if (RunFeedback.Of(World) is { } feel) feel.CoinTaken();
+        else PlaySound("GetCoin");
     }
 
     private void PickupEnding()

@@ -76,7 +76,7 @@ public sealed partial class Item
                     if (Vector3.Distance(o.Position, Target.Position) < 0.6f)
                     {
                         _phase = Phase.Arrived;
-                        PlaySound("GetCoin");
+                        item.CoinSound();
                         item.HitCoin();
                     }
                     return true;

@@ -86,8 +86,8 @@ public sealed partial class PatternSystem
     /// <summary>Draws both patterns and dresses one floor that is to stand at <paramref name="z"/>.</summary>
     public void AddBuildingToFloor(QueueFloor floor, float z)
     {
-        randomPattern = World.Random.Range(0, patternBuilding.Count);
-        randomItem = World.Random.Range(0, patternItem.Count);
+        randomPattern = Draws.Range(0, patternBuilding.Count);
+        randomItem = Draws.Range(0, patternItem.Count);
         if (!isRandomPattern)
         {
             if (defaulPattern >= 0 && defaulPattern < patternItem.Count) randomItem = WarmUpPattern(z);
@@ -250,8 +250,8 @@ public sealed partial class PatternSystem
                 case Link.DressBuildings:
                     _dressing = Rear;
                     queneFloor.RemoveAt(0);
-                    randomPattern = World.Random.Range(0, patternBuilding.Count);
-                    randomItem = World.Random.Range(0, patternItem.Count);
+                    randomPattern = Draws.Range(0, patternBuilding.Count);
+                    randomItem = Draws.Range(0, patternItem.Count);
                     InDistrict(_dressing, posFloorLast.Z);
                     PlaceBuildings(_dressing);
                     _link = Link.DressItems;

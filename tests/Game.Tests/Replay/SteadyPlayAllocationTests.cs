@@ -26,10 +26,21 @@ public class SteadyPlayAllocationTests
         public void PopClip() { }
     }
 
-    [Fact]
-    public void Once_runs_deaths_revivals_and_restarts_have_each_happened_the_frames_of_play_allocate_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Once_runs_deaths_revivals_and_restarts_have_each_happened_the_frames_of_play_allocate_nothing(bool dailyWithGhost)
     {
         Runner.RunnerRig.ForgetSharedInstances();
+        if (dailyWithGhost)
+        {
+            // The daily street, raced against a best run's ghost that walks down the middle lane.
+            Game.daily.DailyStreet.Begin(20_000);
+            var best = new Game.daily.GhostTrack();
+            best.Clear(20_000);
+            for (int i = 0; i < 4000; i++) best.Add(new Vector3(0f, 0f, i * 0.15f));
+            Game.daily.DailyGhost.Best = best;
+        }
         var store = new MemoryPreferenceStore();
         store.SetInt("Coin", 1_000_000);
         var world = new World(new DiagnosticLog(), 5) { RethrowErrors = true, Audio = new SilentAudio(), Preferences = store };
@@ -50,6 +61,7 @@ public class SteadyPlayAllocationTests
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(game.Driver.Restarts > runs && game.Driver.Revivals > revivals, "the measured play holds a revival and a new run");
+        Game.daily.DailyGhost.Best = null;
         Assert.Equal(0, bytes);
     }
 }

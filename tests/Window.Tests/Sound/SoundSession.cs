@@ -14,6 +14,8 @@ public sealed class SoundSession : IDisposable
         _data = Directory.CreateTempSubdirectory("streetdash-sound-").FullName;
         _server = new SoundServer();
         Recording = _server.Record();
+        // The recorder hears only what sounds once it runs: the game, up in well under a second, starts after it.
+        Recording.WaitFor(Recording.Now());
         Program = new DemoProcess($"--control --seed 3 --data \"{_data}\"", environment: _server.Environment);
         Program.WaitFor("state ");
         Window = Program.Window();
