@@ -29,6 +29,7 @@ public sealed class CommandLine
     public bool Verbose;
     public string? District;
     public bool AdsStandIn;
+    public int Width = 1280, Height = 720;
 
     /// <summary>
     /// One option. <see cref="Argument"/> names the value that follows it (null for a switch; in brackets when
@@ -60,6 +61,12 @@ public sealed class CommandLine
         Switch("--unpaced", "no vsync and no frame cap", o => o.Unpaced = true),
         Switch("--demo", "show the engine's demo street instead of the game", o => o.Demo = true),
         Value("--boxes", "N", "boxes in the demo street (default 60)", (o, v) => int.TryParse(v, out o.Boxes) && o.Boxes >= 0),
+        Value("--size", "WxH", "open the window W by H pixels (default 1280x720)", (o, v) =>
+        {
+            var parts = v.Split('x');
+            return parts.Length == 2 && int.TryParse(parts[0], out o.Width) && int.TryParse(parts[1], out o.Height)
+                && o.Width is >= 320 and <= 7680 && o.Height is >= 180 and <= 4320;
+        }),
         Switch("--ads-stand-in", "show the stand-in adverts (a banner strip, advert cards) to check their flows by eye", o => o.AdsStandIn = true),
         Switch("--verbose", "echo the log's lines on standard error too (they always go to the log file)", o => o.Verbose = true),
         Switch("--headless", "run with no window, as fast as it goes (with --autopilot or --replay FILE)", o => o.Headless = true),

@@ -5,7 +5,8 @@ namespace StreetDash;
 
 /// <summary>
 /// Commands for window tests, one per line on standard input: "state", "runner", "camera", "frames", "shot PATH", "fullscreen",
-/// "ageless", "sprint" (a long sprint for the runner), "hush" (no footfalls or wind from then on),
+/// "ageless", "sprint" (a long sprint for the runner), "buttons" (the buttons drawn pass by pass in the next frame),
+/// "press PATH" (clicks the interface button at the path, for tests about what comes after, not about input), "hush" (no footfalls or wind from then on),
 /// "ui PATH" (where an interface element lies and whether it takes presses), "text PATH" (what a text shows),
 /// "compare PATH PATH" (see <see cref="RenderComparison"/>),
 /// "sounds" (a line for every effect played from then on), "audio music=M effects=E muted=0|1" (the levels),
@@ -41,6 +42,8 @@ public sealed class ControlChannel
             else if (line.StartsWith("ui ", StringComparison.Ordinal)) state.ReportElement(host, line[3..].Trim());
             else if (line.StartsWith("text ", StringComparison.Ordinal)) state.ReportText(host, line[5..].Trim());
             else if (line == "frames") state.Line($"frames {host.FramesShown}");
+            else if (line == "buttons") state.ListButtonsNextFrame(host);
+            else if (line.StartsWith("press ", StringComparison.Ordinal)) state.Press(host, line[6..].Trim());
             else if (line == "quit") host.RequestClose("the control channel's quit");
             else if (line == "sounds") SoundLines.Start(host, state);
             else if (line == "audio" || line.StartsWith("audio ", StringComparison.Ordinal)) SoundLines.Levels(host, state, line[5..]);

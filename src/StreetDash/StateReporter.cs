@@ -70,6 +70,29 @@ public sealed class StateReporter
         Line($"ui {path} {R(e.ScreenRect)} shown={(shown ? 1 : 0)}");
     }
 
+    /// <summary>"buttons X,Y,W,H ..." after the next frame: every button the screens drew pass by pass (the shop's).</summary>
+    public void ListButtonsNextFrame(DesktopHost host)
+    {
+        var drawn = new List<Engine.Gui.Rect>();
+        host.Gui.ButtonsDrawn = drawn;
+        var before = host.AfterFrame;
+        host.AfterFrame = h =>
+        {
+            before?.Invoke(h);
+            h.Gui.ButtonsDrawn = null;
+            h.AfterFrame = before;
+            Line("buttons " + string.Join(' ', drawn.Select(R)));
+        };
+    }
+
+    /// <summary>"pressed PATH" once the interface button at the path was clicked, "pressed PATH none" without one.</summary>
+    public void Press(DesktopHost host, string path)
+    {
+        var button = Find(host, path)?.GetComponent<Engine.Ui.UiButton>();
+        button?.Click();
+        Line(button == null ? $"pressed {path} none" : $"pressed {path}");
+    }
+
     /// <summary>"text PATH VALUE": what the interface text at the path shows now.</summary>
     public void ReportText(DesktopHost host, string path)
     {

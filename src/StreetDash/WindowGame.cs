@@ -28,7 +28,7 @@ public static class WindowGame
             Game.services.SoundSynth.MakeAhead();
         }
 
-        using var host = DesktopHost.Open(world, new DesktopOptions { Paced = !options.Unpaced }, out var problem);
+        using var host = DesktopHost.Open(world, new DesktopOptions { Paced = !options.Unpaced, Width = options.Width, Height = options.Height }, out var problem);
         if (host == null)
         {
             error.WriteLine(problem);

@@ -6,7 +6,7 @@ namespace Window.Tests;
 public class CommandLineTests
 {
     // A valid value for each kind of argument the options name.
-    private static readonly Dictionary<string, string> Examples = new() { ["N"] = "3", ["PATH"] = "shot.png", ["DIR"] = "data", ["FILE"] = "run.replay", ["NAME"] = "Harbour" };
+    private static readonly Dictionary<string, string> Examples = new() { ["N"] = "3", ["PATH"] = "shot.png", ["DIR"] = "data", ["FILE"] = "run.replay", ["NAME"] = "Harbour", ["WxH"] = "800x600" };
 
     public static TheoryData<string> OptionNames() => new(CommandLine.Options.Select(o => o.Name));
 
@@ -43,6 +43,8 @@ public class CommandLineTests
         { new[] { "--seed" },                 "option '--seed' needs N" },
         { new[] { "--seed", "x" },            "option '--seed' cannot take 'x'" },
         { new[] { "--frames", "0" },          "option '--frames' cannot take '0'" },
+        { new[] { "--size", "800x" },         "option '--size' cannot take '800x'" },
+        { new[] { "--size", "10x10" },        "option '--size' cannot take '10x10'" },
         { new[] { "--state", "--boxes", "-1" }, "option '--boxes' cannot take '-1'" },
     };
 

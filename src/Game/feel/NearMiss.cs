@@ -16,8 +16,6 @@ namespace Game.feel;
 /// </summary>
 public sealed class NearMiss : Component
 {
-    private const float LaneX = 1.8f;
-
     public UiText? cue;
     /// <summary>How near the obstacle must be at the lane change, in seconds at the run's speed.</summary>
     public float closeSeconds = 0.45f;
@@ -63,7 +61,7 @@ public sealed class NearMiss : Component
     // The nearest obstacle just ahead in the lane left, if any.
     private void Look(Controller.Position left, Vector3 at, GameAttribute ga)
     {
-        float x = left == Controller.Position.Left ? -LaneX : left == Controller.Position.Right ? LaneX : 0f;
+        float x = left == Controller.Position.Left ? -Controller.LaneX : left == Controller.Position.Right ? Controller.LaneX : 0f;
         float reach = MathF.Max(ga.speed, 1f) * closeSeconds;
         _found.Clear();
         World.Physics.QueryAsPlaced(new Aabb(new Vector3(x - 0.5f, 0f, at.Z + 0.3f), new Vector3(x + 0.5f, 2.2f, at.Z + reach)), _found);

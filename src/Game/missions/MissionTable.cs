@@ -39,14 +39,7 @@ public sealed class MissionTable
     {
         var table = new MissionTable();
         int before = faults.Count;
-        var lines = PatternText.Lines(text);
-        for (int n = 0; n < lines.Length; n++)
-        {
-            var words = PatternText.Words(lines[n]);
-            if (words.Length == 0) continue;
-            try { table.Add(file, n + 1, words, lines[n]); }
-            catch (PatternFileException e) { faults.Add(e); }
-        }
+        PatternText.EachLine(text, faults, (line, words, whole) => table.Add(file, line, words, whole));
         if (table.Count == 0 && faults.Count == before) faults.Add(new PatternFileException(file, 0, "the missions table holds no mission"));
         if (table.Count is > 0 and < 4) faults.Add(new PatternFileException(file, 0, $"the missions table holds {table.Count} missions; three are shown at a time, so it needs at least 4"));
         return table;

@@ -42,14 +42,7 @@ public sealed class UpgradeTable
     public static UpgradeTable Parse(string text, string file, List<PatternFileException> faults)
     {
         var table = new UpgradeTable();
-        var lines = PatternText.Lines(text);
-        for (int n = 0; n < lines.Length; n++)
-        {
-            var words = PatternText.Words(lines[n]);
-            if (words.Length == 0) continue;
-            try { table.Add(file, n + 1, words, lines[n]); }
-            catch (PatternFileException e) { faults.Add(e); }
-        }
+        PatternText.EachLine(text, faults, (line, words, whole) => table.Add(file, line, words, whole));
         foreach (var u in table._upgrades)
             if (u.Read < Levels) faults.Add(new PatternFileException(file, 0, $"'{u.Name}' has {u.Read} of its {Levels} levels"));
         if (table._upgrades.Count == 0) faults.Add(new PatternFileException(file, 0, "the upgrades table holds no upgrade"));

@@ -8,7 +8,8 @@ namespace Game.runner;
 // Lanes, forward motion with gravity, jumps and sideways bounces.
 public sealed partial class Controller
 {
-    private const float LaneX = 1.8f;
+    /// <summary>How far the side lanes lie from the middle one.</summary>
+    internal const float LaneX = 1.8f;
     private static readonly Vector3 SideLeft = new(-6f, 0f, 0f);
     private static readonly Vector3 SideRight = new(6f, 0f, 0f);
 

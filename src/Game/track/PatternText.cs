@@ -22,6 +22,22 @@ internal static class PatternText
         return File.ReadAllText(path);
     }
 
+    /// <summary>
+    /// Hands each line of a table that holds words to <paramref name="add"/> (its 1-based number, words and text);
+    /// a line that throws its fault has it added to <paramref name="faults"/> and is left out.
+    /// </summary>
+    public static void EachLine(string text, List<PatternFileException> faults, Action<int, string[], string> add)
+    {
+        var lines = Lines(text);
+        for (int n = 0; n < lines.Length; n++)
+        {
+            var words = Words(lines[n]);
+            if (words.Length == 0) continue;
+            try { add(n + 1, words, lines[n]); }
+            catch (PatternFileException e) { faults.Add(e); }
+        }
+    }
+
     public static string[] Lines(string text) => text.Replace("\r\n", "\n").Split('\n');
 
     public static string[] Words(string line)

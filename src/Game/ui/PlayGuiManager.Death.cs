@@ -50,7 +50,8 @@ public sealed partial class PlayGuiManager
             // The offer shows exactly what paying takes.
             goldTextOfSaveMe?.ShowNumber(_price, SaveMeCost(revivals));
             if (savemeSlider != null) savemeSlider.Value = 1f;
-            // The countdown's handle and actions are kept: every death starts it again.
+            // The countdown's handle and actions are kept: every death starts it again, and ticks from its top.
+            _tickShown = 0;
             tween = World.Tweens.AnimateNumber(1f, 0f, SaveMeSeconds, _setCountdown ??= SetCountdown, Easing.Linear, Owner, reuse: tween)
                 .WhenFinished(_showResult ??= ShowResult);
             return;
@@ -67,9 +68,10 @@ public sealed partial class PlayGuiManager
     private void SetCountdown(float value)
     {
         if (savemeSlider != null) savemeSlider.Value = value;
-        // Each whole second of the countdown ticks, and says so in a caption.
+        // Each whole second of the countdown ticks while its offer is up, and says so in a caption (a save ends the
+        // offer but not the tween behind it).
         int seconds = (int)MathF.Ceiling(value * SaveMeSeconds - 1e-4f);
-        if (seconds != _tickShown && seconds < SaveMeSeconds + 1) Game.feel.MeaningCues.SaveMeTick(World, seconds);
+        if (seconds != _tickShown && savemeGroup is { IsShown: true }) Game.feel.MeaningCues.SaveMeTick(World, seconds);
         _tickShown = seconds;
     }
 

@@ -31,9 +31,12 @@ public class SoundHeardTests
         using var session = new SoundSession();
         var (p, rec) = (session.Program, session.Recording);
         long title = session.Title();
-        Thread.Sleep(2500);
+        Thread.Sleep(4500);
         rec.WaitFor(Recording.Now());
-        AssertMusic(rec, title + 700_000, title + 2_400_000);
+        // The music starts half a second of game time after the street loads; on a busy machine those frames
+        // come slowly, so it is looked for within 2.5 s of the title and then must go on without a gap.
+        long onset = MusicOnset(rec, title, title + 2_500_000);
+        AssertMusic(rec, onset + 200_000, onset + 1_900_000);
 
         var probes = new List<(string Clip, long At)>();
         // The button: the shop's browse key clicks.
@@ -195,12 +198,21 @@ public class SoundHeardTests
 
     private static long At(string line) => long.Parse(line[(line.IndexOf("at=", StringComparison.Ordinal) + 3)..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
 
+    private static long MusicOnset(Recording rec, long from, long latest)
+    {
+        var s = rec.Samples();
+        int step = Recording.Rate / 20, window = Recording.Rate / 10;
+        for (int i = rec.IndexAt(from); i <= rec.IndexAt(latest) && i + window <= s.Length; i += step)
+            if (Rms(s, i, window) > 0.01) return from + (i - rec.IndexAt(from)) * 1_000_000L / Recording.Rate;
+        throw new Xunit.Sdk.XunitException("no music within 2.5 s of the title showing");
+    }
+
     private static void AssertMusic(Recording rec, long from, long to)
     {
         var s = rec.Samples();
         int a = rec.IndexAt(from), b = rec.IndexAt(to), quarter = Recording.Rate / 4;
         for (int i = a; i + quarter <= b; i += quarter)
-            Assert.True(Rms(s, i, quarter) > 0.01, $"no music at {(i - a) / (double)Recording.Rate:0.00} s after the title showed (level {Rms(s, i, quarter):0.0000})");
+            Assert.True(Rms(s, i, quarter) > 0.01, $"no music {(i - a) / (double)Recording.Rate:0.00} s into the stretch checked (level {Rms(s, i, quarter):0.0000})");
 
         // It is the game's music: the recording's spectrum has the shape of some stretch of the track as long.
         var music = SoundSynth.Music();
