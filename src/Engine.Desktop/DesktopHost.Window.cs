@@ -103,7 +103,6 @@ public sealed partial class DesktopHost
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        SeeThisFrame();
         Rlgl.DrawRenderBatchActive(); // what is still queued would be missing from the picture
         var image = Raylib.LoadImageFromScreen();
         try

@@ -103,7 +103,7 @@ public sealed partial class DesktopHost : IDisposable
         World.Step(dt, _pacer.Now);
         HandleWindowKeys();
 
-        BeginFrameDrawing();
+        Raylib.BeginDrawing();
         // A loading screen covers the world: only the interface is drawn over a cleared frame.
         if (World.RenderSettings.Loading) Raylib.ClearBackground(Raylib_cs.Color.Black);
         else Renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -111,7 +111,7 @@ public sealed partial class DesktopHost : IDisposable
         Painter.EndFrame();
         World.EndFrame();
         AfterFrame?.Invoke(this);
-        EndFrameDrawing();
+        Raylib.EndDrawing();
 
         FramesShown++;
         int fps = World.RenderSettings.targetFrameRate > 0 ? World.RenderSettings.targetFrameRate : 60;
@@ -126,7 +126,6 @@ public sealed partial class DesktopHost : IDisposable
     /// </summary>
     public void Redraw()
     {
-        SeeThisFrame();
         Renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         World.RunGui(Gui);
         Painter.EndFrame();
@@ -140,10 +139,6 @@ public sealed partial class DesktopHost : IDisposable
         Input?.Dispose();
         Painter?.Dispose();
         Renderer?.Dispose();
-        if (Raylib.IsWindowReady())
-        {
-            UnloadUnseenTarget();
-            Raylib.CloseWindow();
-        }
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }

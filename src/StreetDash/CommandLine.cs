@@ -25,6 +25,7 @@ public sealed class CommandLine
     public string? VerifyPath;
     public bool CheckData;
     public string? CheckDataFolder;
+    public bool Strict;
     public string? AssetFolder;
     public bool Verbose;
     public string? District;
@@ -76,12 +77,13 @@ public sealed class CommandLine
         Value("--replay", "FILE", "play back the replay in FILE (in the window, or with --headless without one)", (o, v) => { o.ReplayPath = Path.GetFullPath(v); return true; }),
         Value("--verify", "FILE", "play the replay in FILE headless and say whether it plays to the score it claims (exit 0) or not (exit 1)", (o, v) => { o.VerifyPath = Path.GetFullPath(v); return true; }),
         Value("--assets", "DIR", "play (or check) the asset folder DIR instead of the one beside the program", (o, v) => { o.AssetFolder = v; return true; }),
-        new("--check-data", "[DIR]", "check the data files of the asset folder (or of DIR) and exit", (o, v) =>
+        new("--check-data", "[DIR]", "check the data files of the repository's assets (or of DIR) and exit", (o, v) =>
         {
             o.CheckData = true;
             o.CheckDataFolder = v;
             return true;
         }),
+        Switch("--strict", "with --check-data: the patterns' designing rules are faults, not warnings", o => o.Strict = true),
     };
 
     /// <summary>The options, or null with <paramref name="error"/> set when an argument is not understood.</summary>

@@ -7,33 +7,62 @@ using Game.track;
 namespace StreetDash;
 
 /// <summary>
-/// `--check-data [DIR]`: reads every scene, template and pattern file the game would load from the asset
-/// folder, as the game would, and prints every fault found, one line each. Opens no window and touches no
-/// preferences. Exit code 0 when the data is clean, 65 otherwise.
+/// `--check-data [DIR] [--strict]`: reads every scene, template and pattern file the game would load from the
+/// asset folder, as the game would, and prints every fault found, one line each, then every broken designing
+/// rule of the patterns as a warning. Opens no window and touches no preferences. Exit code 0 when the data has
+/// no faults (warnings too, with --strict), 65 otherwise. Without DIR, a program run from a build tree checks
+/// the repository's assets, not the build's copy of them.
 /// </summary>
 public static class DataCheck
 {
     public const int Clean = 0, Faulty = 65;
 
-    public static int Run(string? assetFolder, TextWriter output)
+    public static int Run(string? assetFolder, TextWriter output, bool strict = false)
     {
-        assetFolder ??= SceneDataLoader.FindAssetFolder();
+        assetFolder ??= RepositoryAssets() ?? SceneDataLoader.FindAssetFolder();
         if (assetFolder == null || !Directory.Exists(assetFolder))
         {
             output.WriteLine($"{assetFolder ?? "assets"}: the asset folder was not found");
             return Faulty;
         }
         var faults = new DataFaults();
-        int files = Check(assetFolder, faults);
+        var warnings = new List<PatternFileException>();
+        int files = Check(assetFolder, faults, warnings);
         foreach (var fault in faults.All) output.WriteLine(fault.Message);
-        output.WriteLine(faults.Count == 0
-            ? $"data check: {files} files, no faults"
-            : $"data check: {files} files, {faults.Count} fault{(faults.Count == 1 ? "" : "s")}");
-        return faults.Count == 0 ? Clean : Faulty;
+        foreach (var w in warnings) output.WriteLine(Warning(w));
+        int bad = faults.Count + (strict ? warnings.Count : 0);
+        string found = faults.Count == 0 ? "no faults" : Count(faults.Count, "fault");
+        if (warnings.Count > 0) found += ", " + Count(warnings.Count, strict ? "warning taken as a fault" : "warning", strict ? "warnings taken as faults" : null);
+        output.WriteLine($"data check: {files} files in {Shown(assetFolder)}, {found}");
+        return bad == 0 ? Clean : Faulty;
     }
 
-    /// <summary>Adds every fault of the game's data in <paramref name="assetFolder"/>; returns how many files were read.</summary>
-    public static int Check(string assetFolder, DataFaults faults)
+    private static string Count(int n, string one, string? many = null) => n + " " + (n == 1 ? one : many ?? one + "s");
+
+    private static string Warning(PatternFileException w)
+        => (w.Line > 0 ? w.File + ":" + w.Line : w.File) + ": warning: " + w.Fault;
+
+    private static string Shown(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        var here = Path.GetRelativePath(Environment.CurrentDirectory, full);
+        return here.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(here) ? full : here.Replace('\\', '/');
+    }
+
+    /// <summary>
+    /// The assets of the source tree the program was built in: a build carries a copy of the assets beside the
+    /// program, which a designer's new files never reach. Null when the program does not run from a build tree.
+    /// </summary>
+    public static string? RepositoryAssets(string? start = null)
+    {
+        for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "StreetDash.sln")) && Directory.Exists(Path.Combine(dir.FullName, "assets")))
+                return Path.Combine(dir.FullName, "assets");
+        return null;
+    }
+
+    /// <summary>Adds every fault of the game's data in <paramref name="assetFolder"/>, and every broken designing rule of its patterns to <paramref name="warnings"/>; returns how many files were read.</summary>
+    public static int Check(string assetFolder, DataFaults faults, List<PatternFileException>? warnings = null)
     {
         // A world of its own that is never stepped: the check builds the objects but runs none of their hooks.
         var world = new World(new DiagnosticLog(), seed: 1);
@@ -49,7 +78,7 @@ public static class DataCheck
         int files = result.Files.Count;
         var patternFaults = new List<PatternFileException>();
         var buildingPatterns = new List<string>();
-        foreach (var root in result.Objects) files += CheckPatterns(root, assetFolder, patternFaults, buildingPatterns);
+        foreach (var root in result.Objects) files += CheckPatterns(root, assetFolder, patternFaults, warnings, buildingPatterns);
         foreach (var root in result.Objects) files += CheckMissions(root, assetFolder, patternFaults);
         files += CheckUpgrades(result.Objects, assetFolder, patternFaults);
         foreach (var f in patternFaults) faults.Add(f.File, f.Line, f.Fault);
@@ -103,7 +132,8 @@ public static class DataCheck
         return names.Count;
     }
 
-    private static int CheckPatterns(SceneObject obj, string assetFolder, List<PatternFileException> faults, List<string> buildingPatterns)
+    private static int CheckPatterns(SceneObject obj, string assetFolder, List<PatternFileException> faults, List<PatternFileException>? warnings,
+        List<string> buildingPatterns)
     {
         int files = 0;
         var comps = obj.Components;
@@ -115,13 +145,15 @@ public static class DataCheck
                 faults.Add(new PatternFileException(patterns.folder, 0, $"PatternFiles on {obj.Name} needs a PatternSystem on its object"));
                 continue;
             }
-            if (PatternFiles.Check(system, patterns.folder, assetFolder, faults) is { } book)
+            var lint = warnings != null ? PatternLint.Of(system) : null;
+            if (PatternFiles.Check(system, patterns.folder, assetFolder, faults, lint) is { } book)
             {
                 files += 1 + book.Items.Count + book.Buildings.Count;
                 buildingPatterns.AddRange(book.BuildingNames);
             }
+            if (lint != null) warnings!.AddRange(lint.Warnings);
         }
-        foreach (var child in obj.Children) files += CheckPatterns(child, assetFolder, faults, buildingPatterns);
+        foreach (var child in obj.Children) files += CheckPatterns(child, assetFolder, faults, warnings, buildingPatterns);
         return files;
     }
 }

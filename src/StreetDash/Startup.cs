@@ -40,7 +40,7 @@ public static class Startup
                 error.WriteLine($"StreetDash: {iconProblem}.");
                 return 73;
             }
-            if (options.CheckData) return DataCheck.Run(options.CheckDataFolder ?? options.AssetFolder, output);
+            if (options.CheckData) return DataCheck.Run(options.CheckDataFolder ?? options.AssetFolder, output, options.Strict);
 
             string? assets = null;
             if (!options.Demo)

@@ -51,6 +51,9 @@ public class DataErrorTests
         { Obj("{ \"type\": \"DataEverything\", \"f\": 1e39 }"), "main.json", "objects[0].components[0].f", 3, "1e39 is not a finite number" },
         { Obj("{ \"type\": \"DataEverything\", \"points\": [[0, -4e38, 0]] }"), "main.json", "objects[0].components[0].points[0][1]", 3, "-4e38 is not a finite number" },
         { "{ \"objects\": [ { \"name\": \"o\",\n \"scale\": [1, -1, 1] } ] }", "main.json", "objects[0].scale[1]", 2, "-1 is out of range (0 to 1000)" },
+        { "{ \"templates\": { \"B\": {},\n \"C\": { \"base\": \"Nope\" } } }", "main.json", "templates.C.base", 2, "template 'C' has base 'Nope', which is no template of this load" },
+        { "{ \"templates\": { \"A\": { \"base\": \"B\" },\n \"B\": { \"base\": \"A\" } } }", "main.json", "templates.B.base", 2, "template 'B' has base 'A', which leads back to it (A -> B -> A)" },
+        { "{ \"templates\": { \"A\": { \"base\": \"A\" } } }", "main.json", "templates.A.base", 1, "template 'A' has base 'A', which leads back to it (A -> A)" },
     };
 
     [Theory]

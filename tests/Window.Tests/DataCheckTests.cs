@@ -108,9 +108,34 @@ public sealed class DataCheckTests : IDisposable
         Assert.EndsWith("no faults", output.Trim());
     }
 
-    private (int Code, string Output) Check()
+    [Fact]
+    public void A_broken_designing_rule_is_a_warning_with_its_line_and_a_fault_only_when_strict()
     {
-        var psi = new ProcessStartInfo("dotnet", $"\"{DemoProcess.ProgramPath}\" --check-data \"{Assets}\"")
+        Apply(Item, "write", Row() + Row(".     b     .     .     ."));
+        var (code, output) = Check();
+        Assert.Equal(0, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(lines, l => l.EndsWith("patterns/items/99-damaged.txt:2: warning: a barrier in a half lane blocks two lanes at once; obstacles stand in the runner lanes only", StringComparison.Ordinal));
+        Assert.EndsWith("no faults, 2 warnings", lines[^1]);
+
+        (code, output) = Check("--strict");
+        Assert.Equal(65, code);
+        Assert.EndsWith("no faults, 2 warnings taken as faults", output.Trim());
+    }
+
+    [Fact]
+    public void Without_a_folder_the_program_of_a_build_tree_checks_the_repository_assets_and_names_them()
+    {
+        var (code, output) = Check(folder: null);
+        Assert.True(code == 0, output);
+        var repository = Path.GetFullPath(Path.Combine(DemoProcess.ProgramPath, "..", "..", "..", "..", "..", "..", "assets"));
+        Assert.Contains(" files in " + repository + ", no faults", output);
+    }
+
+    private (int Code, string Output) Check(string options = "", string? folder = "")
+    {
+        folder = folder == "" ? Assets : folder;
+        var psi = new ProcessStartInfo("dotnet", $"\"{DemoProcess.ProgramPath}\" --check-data {(folder != null ? $"\"{folder}\"" : "")} {options}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -2,7 +2,8 @@ using Engine.Data;
 using Engine.Rendering;
 using Game.autopilot;
 
-// Draws every item pattern of the street into one PNG, with whether the fairness check passes each, and its building patterns.
+// Draws every item pattern of the street into one PNG, with whether the fairness check passes each, and every
+// building pattern below them.
 // Usage: PatternSheet [--out sheet.png] [--assets folder] [--no-check]
 string output = "pattern-sheet.png";
 string? assets = null;
@@ -34,14 +35,8 @@ if (check)
     foreach (var line in unfair) Console.WriteLine(line);
 }
 var world = new FairnessCheck(assets, files);
-var street = world.Street;
-var legendFaults = new List<Game.track.PatternFileException>();
-var legend = Game.track.PatternLegend.Parse("legend.txt", File.ReadAllText(Path.Combine(assets, "patterns", "legend.txt")),
-    street.item_Pref.ConvertAll(t => t.Name), street.building_Pref.ConvertAll(t => t.Name), legendFaults);
-var buildingNames = street.World.FindComponent<Game.track.PatternFiles>()?.BuildingNames ?? new List<string>();
-var districts = Game.districts.DistrictRoute.instance?.districts ?? new List<Game.districts.District>();
-var sheet = PatternSheet.Sheet.Draw(world, files, f => unfair == null ? null : !Array.Exists(unfair, l => l.StartsWith(f + " ", StringComparison.Ordinal)),
-    legend, buildingNames, districts);
+var buildingFiles = Directory.GetFiles(Path.Combine(assets, "patterns", "buildings"), "*.txt").OrderBy(f => f, StringComparer.Ordinal).ToList();
+var sheet = PatternSheet.Sheet.Draw(world, files, buildingFiles, f => unfair == null ? null : !Array.Exists(unfair, l => l.Contains("patterns/" + f + ":", StringComparison.Ordinal)));
 PngEncoder.Write(output, sheet.Width, sheet.Height, sheet.Rgb);
-Console.WriteLine($"{output}: {files.Count} item patterns, {buildingNames.Count} building patterns, {(unfair == null ? "not checked" : unfair.Length == 0 ? "all fair" : unfair.Length + " unfair places")}");
+Console.WriteLine($"{output}: {files.Count} patterns, {(unfair == null ? "not checked" : unfair.Length == 0 ? "all fair" : unfair.Length + " unfair patterns")}");
 return unfair is { Length: > 0 } ? 1 : 0;

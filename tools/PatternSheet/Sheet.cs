@@ -1,5 +1,4 @@
 using Game.autopilot;
-using Game.districts;
 using Game.powerups;
 using Game.track;
 
@@ -8,7 +7,8 @@ namespace PatternSheet;
 /// <summary>
 /// Every item pattern side by side: a grid of the five lanes (runner lanes light, half lanes dark) by the floor's
 /// slots, the front of the floor at the top as in the files, one mark per item kind, the file name above and
-/// the fairness verdict under it; then the building patterns (see <see cref="BuildingSheet"/>).
+/// the fairness verdict under it. Below them every building pattern: the left and right slots, front first, each
+/// building in its own colour.
 /// </summary>
 internal static class Sheet
 {
@@ -17,16 +17,25 @@ internal static class Sheet
     private static readonly (byte, byte, byte) Back = (28, 31, 38), Lane = (70, 74, 84), HalfLane = (50, 53, 61), Ink = (235, 235, 230),
         Pass = (80, 200, 110), Fail = (235, 70, 60), Unknown = (170, 170, 170);
 
-    public static Canvas Draw(FairnessCheck check, IReadOnlyList<string> files, Func<string, bool?> verdict, PatternLegend legend,
-        IReadOnlyList<string> buildingNames, IReadOnlyList<District> districts)
+    public static Canvas Draw(FairnessCheck check, IReadOnlyList<string> files, IReadOnlyList<string> buildingFiles, Func<string, bool?> verdict)
     {
         var patterns = check.Patterns;
         int rows = (patterns.Count + Columns - 1) / Columns;
         int slots = 0;
         foreach (var p in patterns) slots = Math.Max(slots, p.itemType_Left.Length);
         int panelHeight = Top + slots * Row + Margin;
-        int itemsHeight = rows * panelHeight + Margin + 40;
-        var canvas = new Canvas(Columns * Panel + Margin, itemsHeight + BuildingSheet.Height(buildingNames.Count, Columns, 8), Back);
+        var buildings = check.BuildingPatterns;
+        int buildingRows = (buildings.Count + Columns - 1) / Columns;
+        int buildingHeight = Top + BuildingSlots * Cell + Cell / 2 + Margin;
+        var canvas = new Canvas(Columns * Panel + Margin, rows * panelHeight + buildingRows * buildingHeight + Margin + 70, Back);
+        int below = Margin + rows * panelHeight;
+        canvas.Text(Margin, below, "building patterns", 2, Ink);
+        for (int k = 0; k < buildings.Count; k++)
+        {
+            int x = Margin + k % Columns * Panel, y = below + 24 + k / Columns * buildingHeight;
+            canvas.Text(x, y, k < buildingFiles.Count ? Path.GetFileNameWithoutExtension(buildingFiles[k]) : "#" + k, 2, Ink);
+            Buildings(canvas, check, buildings[k], x, y + Top - 16);
+        }
         for (int k = 0; k < patterns.Count; k++)
         {
             int x = Margin + k % Columns * Panel, y = Margin + k / Columns * panelHeight;
@@ -36,9 +45,27 @@ internal static class Sheet
             canvas.Text(x, y + 14, v == null ? "not checked" : v.Value ? "fair" : "unfair", 2, v == null ? Unknown : v.Value ? Pass : Fail);
             Grid(canvas, check, patterns[k], x, y + Top - 8, slots);
         }
-        Key(canvas, check, Margin, itemsHeight - 30);
-        BuildingSheet.Draw(canvas, check.Street, legend, buildingNames, districts, Columns, itemsHeight);
+        Key(canvas, check, Margin, canvas.Height - 30);
         return canvas;
+    }
+
+    private const int BuildingSlots = 8;
+
+    // Left slots stand at the front of each step, right slots half a step behind: the two sides are staggered.
+    private static void Buildings(Canvas canvas, FairnessCheck check, PatternSystem.SetBuilding p, int x, int y)
+    {
+        Side(canvas, check, p.stateBuilding_Left, x, y);
+        Side(canvas, check, p.stateBuilding_Right, x + 3 * Cell, y + Cell / 2);
+    }
+
+    private static void Side(Canvas canvas, FairnessCheck check, int[] slots, int x, int y)
+    {
+        for (int s = 0; s < slots.Length; s++)
+        {
+            canvas.Fill(x, y + s * Cell, 2 * Cell, Cell - 1, HalfLane);
+            if (check.BuildingOf(slots[s])?.FindInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true) is { } look)
+                canvas.Fill(x + 1, y + s * Cell + 1, 2 * Cell - 2, Cell - 3, ((byte)(look.color.R * 255f), (byte)(look.color.G * 255f), (byte)(look.color.B * 255f)));
+        }
     }
 
     private static void Grid(Canvas canvas, FairnessCheck check, PatternSystem.SetItem p, int x, int y, int slots)

@@ -22,6 +22,7 @@ internal sealed class LoadSession
     private readonly List<PendingComponent> _pending = new();
     private readonly List<(SceneObject Obj, bool Active)> _roots = new();
     private readonly SceneDataResult _result = new();
+    private readonly TemplateBases _bases = new();
     private readonly ValueReader _values;
     private readonly DataFaults? _faults;
 
@@ -96,6 +97,9 @@ internal sealed class LoadSession
     {
         try
         {
+            foreach (var (display, root) in _files)
+                if (root["templates"] is { Kind: DataKind.Object } written)
+                    foreach (var (name, t) in written.Members) _bases.Add(name, display, t);
             foreach (var (display, root) in _files) Guarded(() => BuildTemplates(display, root));
             foreach (var (display, root) in _files) Guarded(() => BuildObjects(display, root));
             foreach (var p in _pending) Fill(p);
@@ -128,7 +132,7 @@ internal sealed class LoadSession
             Guarded(() =>
             {
                 if (_result.Templates.ContainsKey(name)) throw tp.Error($"template '{name}' is defined twice");
-                _result.Templates[name] = BuildObject(t, tp, null, null, isTemplate: true, defaultName: name);
+                _result.Templates[name] = BuildObject(_bases.Whole(name, t), tp, null, null, isTemplate: true, defaultName: name);
             });
         }
     }

@@ -25,6 +25,9 @@ public abstract class Component
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Whether the component's start has run (it runs in the frame after the component was first enabled).</summary>
+    public bool IsStarted => Started;
+
     public World World => Owner.World;
     public FrameClock Time => Owner.World.Time;
 

@@ -29,8 +29,11 @@ public sealed class World
     private string? _pendingScene;
     private long _pressesRoutedFrame = -1;
 
+    [ThreadStatic] private static World? _current;
+
     public World(DiagnosticLog? log = null, ulong seed = 0x5EED_1234_ABCDUL)
     {
+        _current = this;
         Log = log ?? DiagnosticLog.ForTests();
         Random = new RandomSource(seed);
         Lifecycle = new Lifecycle(this);
@@ -42,6 +45,18 @@ public sealed class World
         Ui = new UiSystem(this);
         Actions = new ActionInput(() => Input);
     }
+
+    /// <summary>
+    /// The world this thread made or stepped last: the one a game's static accessors read their parts from, so
+    /// code written against one static run state reads the running world's. Each thread has its own.
+    /// </summary>
+    public static World? Current => _current;
+
+    /// <summary>Makes this the thread's <see cref="Current"/> world, as stepping it does.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>The game's parts this world hands out by type.</summary>
+    public WorldServices Services { get; } = new();
 
     public FrameClock Time { get; } = new();
     public RandomSource Random { get; }
@@ -258,6 +273,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (capped, see <see cref="FrameClock.MaxFrameTime"/>).</summary>
     public void Step(float deltaSeconds, double? realTime = null)
     {
+        _current = this;
         if (FrameTimeSource != null) deltaSeconds = FrameTimeSource(deltaSeconds);
         Time.Advance(deltaSeconds, realTime ?? Time.RealTime + Math.Max(0f, deltaSeconds));
         Input.BeginFrame();
@@ -287,6 +303,7 @@ public sealed class World
     /// <summary>The GUI pass: the immediate GUI, then screen elements, then retained interfaces; the host may call it more than once per frame.</summary>
     public void RunGui(IGui gui)
     {
+        _current = this;
         if (gui is ImmediateGui immediate) immediate.TextScale = Ui.TextScale;
         var pass = gui as IGuiPass;
         pass?.BeginPass(Time.FrameCount);

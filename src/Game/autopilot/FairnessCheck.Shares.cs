@@ -6,7 +6,8 @@ public sealed partial class FairnessCheck
 {
     /// <summary>
     /// The whole check of the shipped street in shares of about equal work (more frames at higher rates), each
-    /// in a load of the game of its own, side by side; one line per place with no way through.
+    /// in a load of the game of its own, side by side; one line per pattern that hit the runner (see
+    /// <see cref="Unfairness.Summary"/>), its file named as the data check names it.
     /// </summary>
     public static string[] ReportSideBySide(string assets)
     {
@@ -18,8 +19,10 @@ public sealed partial class FairnessCheck
         Parallel.For(0, jobs.Count, k =>
             lines[k] = (string[])new IsolatedLoad(folder, "Engine", "Game")
                 .Call("Game", typeof(FairnessCheck).FullName!, nameof(Report), assets, jobs[k].Fps, jobs[k].Part, jobs[k].Parts)!);
-        var all = new List<string>();
-        foreach (var l in lines) all.AddRange(l);
-        return all.ToArray();
+        var all = new List<Unfairness>();
+        foreach (var l in lines)
+            foreach (var u in l) all.Add(Unfairness.Decode(u));
+        var patterns = Path.Combine(assets, "patterns");
+        return Unfairness.Summary(all, f => Game.track.PatternBook.Shown(patterns, Path.Combine(patterns, f))).ToArray();
     }
 }

@@ -29,11 +29,11 @@ public sealed partial class FairnessCheck
     private readonly List<string> _files;
     private readonly List<PatternSystem.SetItem> _one = new() { new PatternSystem.SetItem() };
     private readonly PatternSystem.SetItem _empty = new();
+    private readonly ObstacleHits _hits = new();
 
     /// <summary>Loads the game from <paramref name="assets"/>; checks <paramref name="patterns"/> (named by <paramref name="files"/>) or, without them, the shipped ones.</summary>
     public FairnessCheck(string assets, IReadOnlyList<string> files, IReadOnlyList<PatternSystem.SetItem>? patterns = null)
     {
-        SharedInstances.Forget();
         _host = new TestHost(1);
         GameScene.Register(_host.World, assets);
         GameScene.LoadNow(_host.World, SceneEnum.Game);
@@ -42,6 +42,7 @@ public sealed partial class FairnessCheck
         if (_host.StepUntil(() => _street.loadingComplete && Controller.instace != null, 5000) < 0)
             throw new InvalidOperationException("the game scene never became ready");
         _host.Step(2);
+        _host.World.Services.Set(_hits);
         _patterns = new List<PatternSystem.SetItem>(patterns ?? _street.patternItem);
         _files = new List<string>(files);
         if (_files.Count != _patterns.Count) throw new ArgumentException(_files.Count + " names for " + _patterns.Count + " patterns");
@@ -49,7 +50,7 @@ public sealed partial class FairnessCheck
 
     /// <summary>
     /// The shipped patterns at one frame rate, every <paramref name="parts"/>-th speed from <paramref name="part"/> on:
-    /// one line per place with no way through. Plain types in and out, so a caller can run several in parallel,
+    /// each place with no way through, encoded (<see cref="Unfairness.Encode"/>). Plain types in and out, so a caller can run several in parallel,
     /// each in a load of the game of its own.
     /// </summary>
     public static string[] Report(string assets, int fps, int part, int parts)
@@ -58,7 +59,7 @@ public sealed partial class FairnessCheck
         var speeds = check.Speeds();
         var lines = new List<string>();
         for (int i = part; i < speeds.Count; i += parts)
-            foreach (var u in check.Check(speeds[i], fps)) lines.Add(u.ToString());
+            foreach (var u in check.Check(speeds[i], fps)) lines.Add(u.Encode());
         return lines.ToArray();
     }
 
@@ -70,6 +71,13 @@ public sealed partial class FairnessCheck
         files.Sort(StringComparer.Ordinal);
         return files;
     }
+
+    /// <summary>The street's building patterns, in the order of their files ("buildings/*.txt").</summary>
+    public IReadOnlyList<PatternSystem.SetBuilding> BuildingPatterns => _street.patternBuilding;
+
+    /// <summary>The building template a building slot's number places; null for an empty slot.</summary>
+    public Engine.Scene.SceneObject? BuildingOf(int number)
+        => number >= 1 && number <= _street.building_Pref.Count ? _street.building_Pref[number - 1] : null;
 
     /// <summary>The patterns checked, in the order of their files.</summary>
     public IReadOnlyList<PatternSystem.SetItem> Patterns => _patterns;
@@ -119,7 +127,8 @@ public sealed partial class FairnessCheck
             int pairStart = Math.Max(from, at - 1);
             if (Run(chain, pairStart, at - pairStart + 1, speed, fps, true) is { } again
                 && Run(chain, pairStart, at - pairStart + 1, speed, fps, false) is not null)
-                found.Add(new Unfairness(_files[chain[again.Floor]], again.Row, speed, fps, again.Floor > pairStart ? _files[chain[again.Floor - 1]] : ""));
+                found.Add(new Unfairness(_files[chain[again.Floor]], _patterns[chain[again.Floor]].LineOf(again.Row), speed, fps,
+                    again.Floor > pairStart ? _files[chain[again.Floor - 1]] : ""));
             from = at > from ? at : at + 1;
         }
         return found;
@@ -127,11 +136,14 @@ public sealed partial class FairnessCheck
 
     private int[] _chainNow = Array.Empty<int>();
 
+    // The floor of the chain and the pattern row (from 0) of what hit.
     private readonly record struct Hit(int Floor, int Row);
 
     // Runs `count` floors of the chain from `first`; the first hit, as a chain index and the row of what was hit.
     private Hit? Run(int[] chain, int first, int count, float speed, int fps, bool coins)
     {
+        _host.World.MakeCurrent();
+        _hits.Last = null;
         _host.FrameTime = 1f / fps;
         var pilot = new Autopilot(_host.World, MinGap) { CollectsCoins = coins };
         RunRequests.Source = pilot;
@@ -182,27 +194,32 @@ public sealed partial class FairnessCheck
         _street.patternItem = _one;
     }
 
+    // What hit the runner, or, when it stands stuck with nothing hit, the obstacle nearest to it.
     private Hit Blame(Controller runner, int first)
     {
         RunRequests.Source = null;
-        var p = runner.Owner.Position;
-        Item? nearest = null;
-        float best = float.MaxValue;
-        foreach (var floor in _street.queneFloor)
-            foreach (var item in floor.getItem)
-            {
-                if (!item.itemActive || item.Owner.Parent == null) continue;
-                if (item.typeItem is not (Item.TypeItem.Obstacle or Item.TypeItem.Obstacle_Roll or Item.TypeItem.Moving_Obstacle)) continue;
-                float d = System.Numerics.Vector3.DistanceSquared(item.Owner.Position, p);
-                if (d < best) { best = d; nearest = item; }
-            }
-        if (nearest?.Owner.Parent is not { } floorObj) return new Hit(first + FloorAt(p.Z), 0);
+        var nearest = _hits.Last is { Owner.Parent: not null } hit ? hit : Nearest(runner.Owner.Position);
+        if (nearest?.Owner.Parent is not { } floorObj) return new Hit(first + FloorAt(runner.Owner.Position.Z), 0);
         // A cart may have driven off its own floor; its row is where it stood, on the floor that carries it.
         int index = (int)MathF.Round(floorObj.Position.Z / Pitch) - 1;
         int row = (int)MathF.Round(15f - nearest.Owner.LocalPosition.Z);
         if (nearest.typeItem == Item.TypeItem.Moving_Obstacle && first + index < _chainNow.Length)
             row = StartRow(_patterns[_chainNow[first + index]], nearest, row);
-        return new Hit(first + index, row + 1);
+        return new Hit(first + index, row);
+    }
+
+    private Item? Nearest(System.Numerics.Vector3 p)
+    {
+        Item? nearest = null;
+        float best = float.MaxValue;
+        foreach (var floor in _street.queneFloor)
+            foreach (var item in floor.getItem)
+            {
+                if (!item.itemActive || item.Owner.Parent == null || !PatternLint.IsObstacle(item.typeItem)) continue;
+                float d = System.Numerics.Vector3.DistanceSquared(item.Owner.Position, p);
+                if (d < best) { best = d; nearest = item; }
+            }
+        return nearest;
     }
 
     // The last row at or before `row` in the cart's lane that holds its template.

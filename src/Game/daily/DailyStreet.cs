@@ -6,17 +6,26 @@ namespace Game.daily;
 /// <summary>
 /// The daily street: a run whose street comes from the UTC day, so every player meets the same street that day.
 /// Chosen on the title, it holds for every restart until the title shows again. Its best is kept per day, and the
-/// days played in a row are counted (a day missed starts the count again).
+/// days played in a row are counted (a day missed starts the count again). Each world keeps its own choice.
 /// </summary>
 public static class DailyStreet
 {
     public const string BestKey = "DailyBest", BestDayKey = "DailyBestDay", StreakKey = "DailyStreak", LastDayKey = "DailyLastDay";
 
+    private sealed class Chosen
+    {
+        public bool Playing;
+        public int Day, Runs;
+    }
+
+    // Outside any world nothing is chosen.
+    private static Chosen State => World.Current?.Services.GetOrAdd(static () => new Chosen()) ?? new Chosen();
+
     /// <summary>True while the runs are the daily street's.</summary>
-    public static bool Playing { get; private set; }
+    public static bool Playing => State.Playing;
 
     /// <summary>The day whose street is played (days since 1 January 1970, UTC).</summary>
-    public static int Day { get; private set; }
+    public static int Day => State.Day;
 
     public static void RegisterKeys(PreferenceKeys keys) => keys
         .Int(BestKey, 0, int.MaxValue)
@@ -27,12 +36,13 @@ public static class DailyStreet
     /// <summary>The runs from now on are <paramref name="day"/>'s street.</summary>
     public static void Begin(int day)
     {
-        Playing = true;
-        Day = day;
+        var state = State;
+        state.Playing = true;
+        state.Day = day;
     }
 
     /// <summary>Back to streets of chance.</summary>
-    public static void End() => Playing = false;
+    public static void End() => State.Playing = false;
 
     /// <summary>The random seed of a day's street: the day's number well mixed, the same on every machine.</summary>
     public static ulong Seed(int day)
@@ -44,13 +54,14 @@ public static class DailyStreet
     }
 
     /// <summary>Runs begun since the game started; a new number tells the ghost a run began.</summary>
-    public static int Runs { get; private set; }
+    public static int Runs => State.Runs;
 
     /// <summary>A run begins: on the daily street the street is laid from the day's seed, otherwise as always.</summary>
     public static void RunStarting(World world)
     {
-        Runs++;
-        Lay(world, Playing ? Day : -1);
+        var state = world.Services.GetOrAdd(static () => new Chosen());
+        state.Runs++;
+        Lay(world, state.Playing ? state.Day : -1);
     }
 
     /// <summary>Lays <paramref name="day"/>'s street in <paramref name="world"/> from now on (-1: a street of chance).</summary>
@@ -80,7 +91,4 @@ public static class DailyStreet
 
     /// <summary>The days in a row as of <paramref name="today"/>: a count whose last day is before yesterday has lapsed.</summary>
     public static int Streak(IPreferenceStore store, int today) => store.GetInt(LastDayKey, 0) >= today - 1 ? store.GetInt(StreakKey, 0) : 0;
-
-    /// <summary>A fresh world: streets of chance.</summary>
-    public static void Forget() => Playing = false;
 }

@@ -13,7 +13,7 @@ namespace Game.districts;
 /// </summary>
 public sealed class DistrictRoute : Component, IDataPlaced
 {
-    public static DistrictRoute? instance;
+    public static DistrictRoute? instance { get => CurrentPart<DistrictRoute>.Value; set => CurrentPart<DistrictRoute>.Value = value; }
 
     /// <summary>The districts in the order the street passes them (it starts anywhere and wraps round).</summary>
     public List<District> districts = new();

@@ -1,3 +1,4 @@
+using Engine.Scene;
 using Game.run;
 using Game.track;
 using Game.ui;
@@ -7,21 +8,40 @@ namespace Game.missions;
 /// <summary>
 /// What happens in a run, told by the places where it happens (the runner's jumps, rolls and lane changes, the
 /// items taken and hit, the run's start, revival and banking) and counted here for missions and statistics.
-/// Counting is a few additions: nothing is made during play.
+/// Counting is a few additions: nothing is made during play. Each world counts its own runs.
 /// </summary>
 public static class RunEvents
 {
+    private sealed class Counted
+    {
+        public readonly RunTally Tally = new();
+        public IRunEventListener? Listener;
+        public bool Muted;
+        public int RunnersBought;
+    }
+
+    // Outside any world nothing is kept.
+    private static Counted State => World.Current?.Services.GetOrAdd(static () => new Counted()) ?? new Counted();
+
     /// <summary>The run under way (or the last one).</summary>
-    public static readonly RunTally Tally = new();
+    public static RunTally Tally => State.Tally;
 
     /// <summary>Who keeps what the runs did; null for nobody.</summary>
-    public static IRunEventListener? Listener;
+    public static IRunEventListener? Listener
+    {
+        get => State.Listener;
+        set => State.Listener = value;
+    }
 
     /// <summary>True while the runs are not the player's own (a watched replay, the title's show): they count for nothing.</summary>
-    public static bool Muted;
+    public static bool Muted
+    {
+        get => State.Muted;
+        set => State.Muted = value;
+    }
 
     /// <summary>Runners bought in the shop since the game started.</summary>
-    public static int RunnersBought { get; private set; }
+    public static int RunnersBought => State.RunnersBought;
 
     public static void RunStarted()
     {
@@ -65,17 +85,9 @@ public static class RunEvents
 
     public static void RunnerBought()
     {
-        RunnersBought++;
-        if (!Muted) Listener?.RunnerBought();
-    }
-
-    /// <summary>A fresh world: nothing of the last one's runs.</summary>
-    public static void Forget()
-    {
-        Tally.Clear();
-        Listener = null;
-        Muted = false;
-        RunnersBought = 0;
+        var state = State;
+        state.RunnersBought++;
+        if (!state.Muted) state.Listener?.RunnerBought();
     }
 }
 

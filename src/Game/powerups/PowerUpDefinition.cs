@@ -37,6 +37,8 @@ public sealed class PowerUpDefinition : IDataChecked
     public SceneObject? burst;
     /// <summary>The pickup on the street that starts it.</summary>
     public SceneObject? pickup;
+    /// <summary>The character that places the pickup in the item patterns; empty leaves it to the patterns' legend.</summary>
+    public string legend = "";
 
     /// <summary>The behaviour class found by <see cref="name"/> at load.</summary>
     public PowerUpBehaviour? Behaviour { get; private set; }
@@ -56,6 +58,7 @@ public sealed class PowerUpDefinition : IDataChecked
         if (hudLabel.Length == 0) return $"{who} names no \"hudLabel\"";
         if (burst == null) return $"{who} names no \"burst\" effect template";
         if (pickup?.GetComponent<Item>() is not { } item) return $"{who} names no \"pickup\" template with an Item";
+        if (legend.Length > 1) return $"{who} has legend \"{legend}\": a pattern character is one character";
         if (item.typeItem != Behaviour.Kind && item.typeItem != Item.TypeItem.Null)
             return $"{who} is served by {Behaviour.GetType().Name} as a {Behaviour.Kind} pickup, but its pickup template '{pickup.Name}' is a {item.typeItem}";
         // The pickup carries what the item's own rules read.

@@ -23,7 +23,8 @@ public sealed class RecordsScreen : Component
         public UiButton? watch;
     }
 
-    public static RecordsScreen? instance;
+    /// <summary>The running world's RecordsScreen; set by the one that starts in it.</summary>
+    public static RecordsScreen? instance { get => CurrentPart<RecordsScreen>.Value; set => CurrentPart<RecordsScreen>.Value = value; }
 
     public UiGroup? screen;
     public UiText? empty;
@@ -39,7 +40,7 @@ public sealed class RecordsScreen : Component
 
     public static bool CoversKeys(World world) => instance is { IsOpen: true, IsDestroyed: false } r && r.World == world;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => World.Services.Set(this);
 
     protected override void OnStarted()
     {

@@ -9,7 +9,8 @@ namespace Game.run;
 /// <summary>The state of the run in progress that the rest of the game shares, and its two whole-run transitions.</summary>
 public sealed class GameAttribute : Component
 {
-    public static GameAttribute? gameAttribute;
+    /// <summary>The running world's GameAttribute; set by the one that starts in it.</summary>
+    public static GameAttribute? gameAttribute { get => CurrentPart<GameAttribute>.Value; set => CurrentPart<GameAttribute>.Value = value; }
 
     [DataRange(0, 1000, AboveMin = true)]
     public float starterSpeed = 5f;
@@ -28,7 +29,7 @@ public sealed class GameAttribute : Component
 
     protected override void OnStarted()
     {
-        gameAttribute = this;
+        World.Services.Set(this);
         Owner.SurvivesSceneLoad = true;
         distance = 0f;
         coin = 0f;

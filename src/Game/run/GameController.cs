@@ -16,7 +16,8 @@ namespace Game.run;
 /// </summary>
 public sealed partial class GameController : Component
 {
-    public static GameController? instace;
+    /// <summary>The running world's GameController; set by the one that starts in it.</summary>
+    public static GameController? instace { get => CurrentPart<GameController>.Value; set => CurrentPart<GameController>.Value = value; }
 
     [DataOptional] public PatternSystem? patSysm;
     public CameraFollow? cameraFol;
@@ -44,7 +45,7 @@ public sealed partial class GameController : Component
         // Progress lives in the store of the world that runs the game screen.
         GameData.Use(World);
         selectPlayer = World.Preferences.GetInt("SelectPlayer", 0);
-        instace = this;
+        World.Services.Set(this);
         calOnGUI = GetComponent<CalOnGUI>();
         StartTask("WaitLoading", WaitLoading());
     }

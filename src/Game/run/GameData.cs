@@ -7,19 +7,44 @@ namespace Game.run;
 /// <summary>Saved progress over the preference store: the coin balance and the best score.</summary>
 public static class GameData
 {
-    /// <summary>The store the progress lives in; the scene bootstrap may set it, otherwise the first run controller uses its world's.</summary>
-    public static IPreferenceStore? store;
+    private sealed class Bound
+    {
+        public IPreferenceStore? Store;
+        public DiagnosticLog? Log;
+    }
+
+    // Outside any world the progress lives in a store of its own that nobody keeps.
+    private static Bound Binding => World.Current?.Services.GetOrAdd(static () => new Bound()) ?? new Bound();
+
+    /// <summary>The store the running world's progress lives in; the scene bootstrap may set it, otherwise the first run controller uses its world's.</summary>
+    public static IPreferenceStore? store
+    {
+        get => Binding.Store;
+        set => Binding.Store = value;
+    }
 
     /// <summary>Where the progress lines go; the world's log of the store's world.</summary>
-    public static DiagnosticLog? log;
+    public static DiagnosticLog? log
+    {
+        get => Binding.Log;
+        set => Binding.Log = value;
+    }
 
-    private static IPreferenceStore Store => store ??= new MemoryPreferenceStore();
+    private static IPreferenceStore Store
+    {
+        get
+        {
+            var b = Binding;
+            return b.Store ??= new MemoryPreferenceStore();
+        }
+    }
 
     /// <summary>Binds the progress to a world's store and log.</summary>
     public static void Use(World world)
     {
-        store = world.Preferences;
-        log = world.Log;
+        var b = world.Services.GetOrAdd(static () => new Bound());
+        b.Store = world.Preferences;
+        b.Log = world.Log;
     }
 
     /// <summary>The keys the game stores, with their kinds and the values that fit, for the store to check.</summary>

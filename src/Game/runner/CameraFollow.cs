@@ -12,7 +12,8 @@ namespace Game.runner;
 /// </summary>
 public sealed class CameraFollow : Component
 {
-    public static CameraFollow? instace;
+    /// <summary>The running world's CameraFollow; set by the one that starts in it.</summary>
+    public static CameraFollow? instace { get => CurrentPart<CameraFollow>.Value; set => CurrentPart<CameraFollow>.Value = value; }
 
     [DataOptional] public SceneObject? target;
     public float angle = 15f;
@@ -33,7 +34,7 @@ public sealed class CameraFollow : Component
         _shakes!.Reserve(2);
     }
 
-    protected override void OnStarted() => instace = this;
+    protected override void OnStarted() => World.Services.Set(this);
 
     protected override void OnStep() => Follow();
 

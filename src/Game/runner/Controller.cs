@@ -17,7 +17,8 @@ namespace Game.runner;
 /// </summary>
 public sealed partial class Controller : Component
 {
-    public static Controller? instace;
+    /// <summary>The running world's Controller; set by the one that starts in it.</summary>
+    public static Controller? instace { get => CurrentPart<Controller>.Value; set => CurrentPart<Controller>.Value = value; }
 
     /// <summary>The lane the runner stands in or is heading for.</summary>
     public enum Position { Middle = 0, Left = 1, Right = 2 }
@@ -59,7 +60,7 @@ public sealed partial class Controller : Component
 
     protected override void OnCreated()
     {
-        instace = this;
+        World.Services.Set(this);
         Owner.ReserveChildren(Owner.Children.Count + EffectRoom);
         // The magnet is first switched on by a pickup in the middle of a run.
         if (magnet?.GetComponent<Collider>() is { } volume) World.Physics.Prepare(volume);
@@ -69,7 +70,7 @@ public sealed partial class Controller : Component
 
     protected override void OnEnabled()
     {
-        instace = this;
+        World.Services.Set(this);
         characterController = GetComponent<CapsuleMover>();
         animationManager = GetComponent<AnimationManager>();
         _clips = GetComponent<ClipPlayer>();

@@ -13,7 +13,8 @@ namespace Game.screens;
 /// </summary>
 public sealed class HowToPlay : Component
 {
-    public static HowToPlay? instance;
+    /// <summary>The running world's HowToPlay; set by the one that starts in it.</summary>
+    public static HowToPlay? instance { get => CurrentPart<HowToPlay>.Value; set => CurrentPart<HowToPlay>.Value = value; }
 
     public UiGroup? card;
     /// <summary>The keys line, written from the key bindings each time the card comes up.</summary>
@@ -22,7 +23,7 @@ public sealed class HowToPlay : Component
     private Action? _then;
     private long _shownFrame = -1, _dismissFrame = -1;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => World.Services.Set(this);
 
     protected override void OnStarted() => card?.Show(false);
 

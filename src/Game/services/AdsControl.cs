@@ -11,10 +11,10 @@ public sealed class AdsControl : Component
 {
     public const string BannerName = "defaultBanner";
 
-    internal static AdsControl? _instance;
     public static int interstitialCounter = 1;
 
-    public static AdsControl? Instance => _instance;
+    /// <summary>The running world's advert control.</summary>
+    public static AdsControl? Instance => World.Current?.Services.Get<AdsControl>();
 
     public IAdNetwork? ad;
     public string appIdAndroid = "";
@@ -46,7 +46,7 @@ public sealed class AdsControl : Component
             World.Destroy(Owner);
             return;
         }
-        _instance = this;
+        World.Services.Set(this);
         Owner.SurvivesSceneLoad = true;
     }
 
@@ -54,7 +54,7 @@ public sealed class AdsControl : Component
     {
         if (_subscribed != null) _subscribed.RewardedVideoEvent -= onRewardedVideoEvent;
         _subscribed = null;
-        if (_instance == this) _instance = null;
+        World.Services.Remove(this);
     }
 
     /// <summary>Initialises the service and makes the first requests; the game itself does not call it.</summary>

@@ -1,7 +1,18 @@
+using Engine.Scene;
+
 namespace Game.services;
 
-/// <summary>The installed rating prompt, if any. The desktop build installs none, so nothing is ever asked.</summary>
+/// <summary>The installed rating prompt of the running world, if any. The desktop build installs none, so nothing is ever asked.</summary>
 public static class RatePrompt
 {
-    public static IRatePrompt? Current;
+    private sealed class Installed
+    {
+        public IRatePrompt? Prompt;
+    }
+
+    public static IRatePrompt? Current
+    {
+        get => World.Current?.Services.Get<Installed>()?.Prompt;
+        set { if (World.Current?.Services.GetOrAdd(static () => new Installed()) is { } i) i.Prompt = value; }
+    }
 }

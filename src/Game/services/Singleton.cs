@@ -4,31 +4,32 @@ namespace Game.services;
 
 /// <summary>
 /// Base of a component of which one instance lives for the whole launch: <see cref="Instance"/> finds the one
-/// placed in the scene or, when there is none, creates it on a new object that survives scene loads.
-/// Once any instance is destroyed (the application is quitting) none is returned or created again.
+/// placed in the running world's scene or, when there is none, creates it on a new object that survives scene
+/// loads. Once any instance is destroyed (the application is quitting) none is returned or created again.
+/// Each world keeps its own instance and its own quitting flag.
 /// </summary>
 public abstract class Singleton<T> : Component where T : Component, new()
 {
-    private static T? _instance;
-    private static readonly object _lock = new();
-    private static bool applicationIsQuitting;
+    private sealed class Kept
+    {
+        public T? Instance;
+        public bool ApplicationIsQuitting;
+    }
 
     public static T? Instance
     {
         get
         {
-            var world = SingletonWorld.Current;
+            var world = World.Current;
+            if (world == null) return null;
+            var kept = world.Services.GetOrAdd(static () => new Kept());
             string name = typeof(T).Name;
-            if (applicationIsQuitting)
+            if (kept.ApplicationIsQuitting)
             {
-                world?.Log.Debug("[Singleton] Instance '" + name + "' already destroyed on application quit. Won't create again - returning null.");
+                world.Log.Debug("[Singleton] Instance '" + name + "' already destroyed on application quit. Won't create again - returning null.");
                 return null;
             }
-            lock (_lock)
-            {
-                if (_instance == null && world != null) _instance = FindOrCreate(world, name);
-                return _instance;
-            }
+            return kept.Instance ??= FindOrCreate(world, name);
         }
     }
 
@@ -55,15 +56,5 @@ public abstract class Singleton<T> : Component where T : Component, new()
         return made;
     }
 
-    protected override void OnDestroyed() => applicationIsQuitting = true;
-
-    /// <summary>Forgets the instance and the quitting flag, so a test starts from a fresh launch.</summary>
-    internal static void ForgetForTests()
-    {
-        lock (_lock)
-        {
-            _instance = null;
-            applicationIsQuitting = false;
-        }
-    }
+    protected override void OnDestroyed() => World.Services.GetOrAdd(static () => new Kept()).ApplicationIsQuitting = true;
 }

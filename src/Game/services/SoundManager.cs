@@ -16,7 +16,8 @@ public sealed class SoundManager : Component
         public string soundName = "";
     }
 
-    public static SoundManager? instance;
+    /// <summary>The running world's SoundManager; set by the one that starts in it.</summary>
+    public static SoundManager? instance { get => CurrentPart<SoundManager>.Value; set => CurrentPart<SoundManager>.Value = value; }
 
     public AudioSource? bgmSound;
     public List<SoundGroup> sound_List = new();
@@ -24,9 +25,18 @@ public sealed class SoundManager : Component
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private CameraView? _listener;
 
+    // The list holds every voice of the synthesizer: data may bind a name to a clip of its own, the rest come
+    // from the registered assets, so a new voice needs no line here or in the scene.
+    protected override void OnCreated()
+    {
+        foreach (var name in SoundSynth.Names)
+            if (FindSound(name) == sound_List.Count && World.Assets.TryGet<AudioClip>(SoundSynth.AssetOf(name), out var clip))
+                sound_List.Add(new SoundGroup { soundName = name, audioClip = clip });
+    }
+
     protected override void OnStarted()
     {
-        instance = this;
+        World.Services.Set(this);
         StartTask("StartBGM", StartBGM());
     }
 
@@ -39,6 +49,9 @@ public sealed class SoundManager : Component
     /// </summary>
     public void PlayingSound(string _soundName, float pitch, float volume = 1f)
     {
+        // Under test a name no voice makes is a fault of the caller, not a quiet miss.
+        if (World.RethrowErrors && !SoundSynth.Has(_soundName))
+            throw new InvalidOperationException($"sound '{_soundName}' is no voice of the synthesizer (known: {string.Join(", ", SoundSynth.Names)})");
         int index = FindSound(_soundName);
         if (index >= sound_List.Count)
         {

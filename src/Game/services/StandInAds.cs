@@ -62,13 +62,13 @@ public sealed partial class StandInAds : Component, IAdNetwork
         _ = VideoLoaded;
         panel?.Show(false);
         banner?.Show(false);
-        if (Allowed) AdNetwork.Current = this;
+        if (Allowed) AdNetwork.Install(World, this);
     }
 
     protected override void OnDestroyed()
     {
         if (IsShowing) World.Time.Held = false;
-        AdNetwork.Release(this);
+        AdNetwork.Release(World, this);
     }
 
     public void Initialize(string appId) => AppId = appId;

@@ -10,7 +10,8 @@ namespace Game.settings;
 /// </summary>
 public sealed class SettingsKeeper : Component
 {
-    public static SettingsKeeper? instance;
+    /// <summary>The running world's SettingsKeeper; set by the one that starts in it.</summary>
+    public static SettingsKeeper? instance { get => CurrentPart<SettingsKeeper>.Value; set => CurrentPart<SettingsKeeper>.Value = value; }
 
     /// <summary>The frame-rate readout, shown while the setting asks for it.</summary>
     public SceneObject? fpsReadout;
@@ -31,16 +32,17 @@ public sealed class SettingsKeeper : Component
         }
     }
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => World.Services.Set(this);
 
     protected override void OnStarted() => Apply();
 
     /// <summary>The keeper of <paramref name="world"/>; a scene without one gets one on a holder of its own.</summary>
     public static SettingsKeeper For(World world)
     {
-        if (instance is { IsDestroyed: false } k && k.World == world) return k;
-        instance = world.FindComponent<SettingsKeeper>() ?? world.CreateObject("Settings").AddComponent<SettingsKeeper>();
-        return instance;
+        if (world.Services.Get<SettingsKeeper>() is { IsDestroyed: false } k) return k;
+        var keeper = world.FindComponent<SettingsKeeper>() ?? world.CreateObject("Settings").AddComponent<SettingsKeeper>();
+        world.Services.Set(keeper);
+        return keeper;
     }
 
     protected override void OnStep()

@@ -11,7 +11,8 @@ namespace Game.settings;
 /// </summary>
 public sealed partial class SettingsScreen : Component
 {
-    public static SettingsScreen? instance;
+    /// <summary>The running world's SettingsScreen; set by the one that starts in it.</summary>
+    public static SettingsScreen? instance { get => CurrentPart<SettingsScreen>.Value; set => CurrentPart<SettingsScreen>.Value = value; }
 
     public UiGroup? screen;
     public UiSlider? music;
@@ -36,7 +37,7 @@ public sealed partial class SettingsScreen : Component
     private float _noteUntil = -1f;
     private UiElement? _focusBefore;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => World.Services.Set(this);
 
     protected override void OnStarted()
     {

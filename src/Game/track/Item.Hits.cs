@@ -78,6 +78,7 @@ public sealed partial class Item
         if (runner == null || !runner.PowerUpTakesHit())
         {
             run.life -= decreaseLife;
+            if (World.Services.Get<ObstacleHits>() is { } hits) hits.Last = this;
             Game.missions.RunEvents.ObstacleHit(typeItem);
         }
         else HideObj();

@@ -12,7 +12,8 @@ namespace Game.track;
 /// <summary>A pooled track item: coin, obstacle or power-up pickup; what touching it does is in its hit rules.</summary>
 public sealed partial class Item : Component
 {
-    public static Item? instance;
+    /// <summary>The running world's Item; set by the one that starts in it.</summary>
+    public static Item? instance { get => CurrentPart<Item>.Value; set => CurrentPart<Item>.Value = value; }
 
     public enum TypeItem { Null = 0, Coin = 1, Obstacle = 2, Obstacle_Roll = 3, ItemJump = 4, ItemSprint = 5, ItemMagnet = 6, ItemMultiply = 7, Moving_Obstacle = 8, PowerUp = 9 }
 
@@ -41,7 +42,7 @@ public sealed partial class Item : Component
 
     protected override void OnCreated() => MakeRoutines();
 
-    protected override void OnStarted() => instance = this;
+    protected override void OnStarted() => World.Services.Set(this);
 
     /// <summary>Back to the unplaced state: parked, detached, not pulled. The floor still lists it until it is stripped.</summary>
     public void Reset()

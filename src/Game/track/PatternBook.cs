@@ -26,7 +26,8 @@ public sealed class PatternBook
 
     /// <summary>Reads the folder, adding every fault found to <paramref name="faults"/> (a designer's check sees them all).</summary>
     public static PatternBook Check(string folder, IReadOnlyList<string> itemTemplates, IReadOnlyList<string> buildingTemplates,
-        List<PatternFileException> faults, int itemSlots = 31, int buildingSlotsLeft = 8, int buildingSlotsRight = 8)
+        List<PatternFileException> faults, int itemSlots = 31, int buildingSlotsLeft = 8, int buildingSlotsRight = 8, PatternLint? lint = null,
+        IReadOnlyList<(char Mark, string Template, string Who)>? marks = null)
     {
         var book = new PatternBook();
         var legendFile = Path.Combine(folder, "legend.txt");
@@ -34,11 +35,15 @@ public sealed class PatternBook
         if (!File.Exists(legendFile)) faults.Add(new PatternFileException(Shown(folder, legendFile), 0, "the pattern legend is missing"));
         else if (Text(folder, legendFile, faults) is { } legendText)
             legend = PatternLegend.Parse(Shown(folder, legendFile), legendText, itemTemplates, buildingTemplates, faults);
+        if (marks != null)
+            foreach (var (mark, template, who) in marks) legend.AddItem(Shown(folder, legendFile), mark, template, who, itemTemplates, faults);
 
         foreach (var file in Files(folder, "items", "item", faults))
             if (Text(folder, file, faults) is { } text)
             {
-                book.Items.Add(PatternGrid.ReadItems(Shown(folder, file), text, legend, itemSlots, faults));
+                var pattern = PatternGrid.ReadItems(Shown(folder, file), text, legend, itemSlots, faults);
+                lint?.Items(Shown(folder, file), pattern, itemSlots);
+                book.Items.Add(pattern);
                 book.ItemNames.Add(Path.GetFileNameWithoutExtension(file));
             }
         foreach (var file in Files(folder, "buildings", "building", faults))

@@ -30,9 +30,10 @@ public sealed class PatternFiles : Component
 
     /// <summary>
     /// Reads the patterns <paramref name="system"/> would get from <paramref name="folder"/> (relative to
-    /// <paramref name="assetFolder"/>), adding every fault to <paramref name="faults"/>; null when the folder is missing.
+    /// <paramref name="assetFolder"/>), adding every fault to <paramref name="faults"/> and every broken designing
+    /// rule to the <paramref name="lint"/>; null when the folder is missing.
     /// </summary>
-    public static PatternBook? Check(PatternSystem system, string folder, string? assetFolder, List<PatternFileException> faults)
+    public static PatternBook? Check(PatternSystem system, string folder, string? assetFolder, List<PatternFileException> faults, PatternLint? lint = null)
     {
         var path = Path.IsPathRooted(folder) || assetFolder == null ? folder : Path.Combine(assetFolder, folder);
         if (!Directory.Exists(path))
@@ -41,7 +42,7 @@ public sealed class PatternFiles : Component
             return null;
         }
         var book = PatternBook.Check(path, Names(system.item_Pref), Names(system.building_Pref), faults,
-            Or31(system.defaultPosItem_Left.Count), Or8(system.defaultPosBuilding_Left.Count), Or8(system.defaultPosBuilding_Right.Count));
+            Or31(system.defaultPosItem_Left.Count), Or8(system.defaultPosBuilding_Left.Count), Or8(system.defaultPosBuilding_Right.Count), lint, Marks(system));
         if (book.Items.Count > 0 && system.defaulPattern >= book.Items.Count)
             faults.Add(new PatternFileException(PatternBook.Shown(path, Path.Combine(path, "items")) + "/", 0,
                 "defaulPattern " + system.defaulPattern + " names no item pattern (0 to " + (book.Items.Count - 1) + ")"));
@@ -51,6 +52,19 @@ public sealed class PatternFiles : Component
                     faults.Add(new PatternFileException(PatternBook.Shown(path, Path.Combine(path, "items")) + "/", 0,
                         "warmUpPatterns[" + i + "] " + system.warmUpPatterns[i] + " names no item pattern (0 to " + (book.Items.Count - 1) + ")"));
         return book;
+    }
+
+    // The characters the power-up definitions give their pickups in the item patterns.
+    private static List<(char, string, string)> Marks(PatternSystem system)
+    {
+        var marks = new List<(char, string, string)>();
+        // A data check builds the scene without switching it on: the book may stand on an inactive object.
+        var books = new List<Game.powerups.PowerUpBook>();
+        system.World.FindComponents(books, includeInactive: true);
+        foreach (var book in books)
+            foreach (var k in book.kinds)
+                if (k.legend.Length == 1 && k.pickup != null) marks.Add((k.legend[0], k.pickup.Name, "power-up '" + k.name + "'"));
+        return marks;
     }
 
     // The generator fills emptied position lists with its defaults when it starts.

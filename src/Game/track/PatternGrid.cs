@@ -20,12 +20,14 @@ public static class PatternGrid
         var lanes = new Vector2[5][];
         for (int lane = 0; lane < 5; lane++) lanes[lane] = new Vector2[slots];
         var lines = PatternText.Lines(text);
+        var rowLines = new List<int>(slots);
         int row = 0;
         for (int n = 0; n < lines.Length; n++)
         {
             var cells = PatternText.Words(lines[n]);
             if (cells.Length == 0) continue;
             int line = n + 1;
+            rowLines.Add(line);
             if (row >= slots)
             {
                 faults.Add(new PatternFileException(file, line, "row " + (row + 1) + " is one too many: a floor has " + slots + " item slots per lane"));
@@ -48,6 +50,7 @@ public static class PatternGrid
             itemType_Middle = lanes[2],
             itemType_SubRight = lanes[3],
             itemType_Right = lanes[4],
+            RowLines = rowLines.ToArray(),
         };
     }
 

@@ -52,6 +52,21 @@ public sealed class PatternLegend
         table[c] = Number(file, line, words[0], words[2], templates);
     }
 
+    /// <summary>
+    /// Adds an item character given outside the legend file (a power-up's definition names the character of its
+    /// pickup); a character the legend already uses is a fault of the legend file.
+    /// </summary>
+    public void AddItem(string file, char c, string template, string who, IReadOnlyList<string> itemTemplates, List<PatternFileException> faults)
+    {
+        try
+        {
+            if (IsReserved(c)) throw new PatternFileException(file, 0, who + " marks its pickup with '" + c + "', which is not a usable character (not . # + - or a digit)");
+            if (_items.ContainsKey(c)) throw new PatternFileException(file, 0, who + " marks its pickup with '" + c + "', which the legend already gives to an item");
+            _items[c] = Number(file, 0, "item", template, itemTemplates);
+        }
+        catch (PatternFileException e) { faults.Add(e.Fault.StartsWith(who, StringComparison.Ordinal) ? e : new PatternFileException(file, 0, who + ": " + e.Fault)); }
+    }
+
     /// <summary>The template number an entry stands for: the whole number written, or 1 + the named template's index.</summary>
     private static int Number(string file, int line, string kind, string entry, IReadOnlyList<string> templates)
     {

@@ -21,6 +21,12 @@ public sealed partial class PatternSystem
         public Vector2[] itemType_SubRight = new Vector2[31];
         public Vector2[] itemType_Right = new Vector2[31];
 
+        /// <summary>The file line of each row, when the pattern was read from a file; reports name lines, not rows.</summary>
+        public int[] RowLines { get; set; } = Array.Empty<int>();
+
+        /// <summary>The file line of a row (0-based), or the row counted from 1 when the pattern has no file.</summary>
+        public int LineOf(int row) => row >= 0 && row < RowLines.Length ? RowLines[row] : row + 1;
+
         /// <summary>The lane array by lane index (Left, SubLeft, Middle, SubRight, Right).</summary>
         internal Vector2[] Lane(int lane) => lane switch
         {

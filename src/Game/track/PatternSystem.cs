@@ -11,7 +11,8 @@ namespace Game.track;
 /// </summary>
 public sealed partial class PatternSystem : Component
 {
-    public static PatternSystem? instance;
+    /// <summary>The running world's PatternSystem; set by the one that starts in it.</summary>
+    public static PatternSystem? instance { get => CurrentPart<PatternSystem>.Value; set => CurrentPart<PatternSystem>.Value = value; }
 
     [DataRange(0, 1000)]
     public int defaulPattern;
@@ -76,7 +77,7 @@ public sealed partial class PatternSystem : Component
 
     protected override void OnStarted()
     {
-        instance = this;
+        World.Services.Set(this);
         // Scene data may have emptied a list after construction; the generator needs at least the defaults.
         SettingVariableFirst();
         StartTask("CalAmountItem", CalAmountItem());

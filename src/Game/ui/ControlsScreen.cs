@@ -37,12 +37,13 @@ public sealed class ControlsScreen : Component
     private InputBindings Bindings => World.Actions.Bindings;
 
     /// <summary>The screen of the loaded scene, if any (the title and the pause screen share one).</summary>
-    public static ControlsScreen? instance;
+    /// <summary>The running world's ControlsScreen; set by the one that starts in it.</summary>
+    public static ControlsScreen? instance { get => CurrentPart<ControlsScreen>.Value; set => CurrentPart<ControlsScreen>.Value = value; }
 
     /// <summary>Whether the screen is open in <paramref name="world"/>, where it takes the keys itself.</summary>
     public static bool CoversKeys(World world) => instance is { IsOpen: true, IsDestroyed: false } c && c.World == world;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => World.Services.Set(this);
 
     protected override void OnStarted()
     {

@@ -18,7 +18,8 @@ namespace Game.ui;
 /// </summary>
 public sealed partial class GUIManager : Component
 {
-    public static GUIManager? instance;
+    /// <summary>The running world's GUIManager; set by the one that starts in it.</summary>
+    public static GUIManager? instance { get => CurrentPart<GUIManager>.Value; set => CurrentPart<GUIManager>.Value = value; }
 
     public bool isPreview;
     public ScreenText?[] guiTextArr = Array.Empty<ScreenText?>();
@@ -33,7 +34,7 @@ public sealed partial class GUIManager : Component
     {
         calOnGUI = GetComponent<CalOnGUI>();
         GUI_Calculate.Follow(World);
-        instance = this;
+        World.Services.Set(this);
     }
 
     /// <summary>Hides every button and power-up indicator and the end-of-run buttons' permission.</summary>

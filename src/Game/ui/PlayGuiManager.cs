@@ -16,7 +16,8 @@ namespace Game.ui;
 /// </summary>
 public sealed partial class PlayGuiManager : Component
 {
-    public static PlayGuiManager? instace;
+    /// <summary>The running world's PlayGuiManager; set by the one that starts in it.</summary>
+    public static PlayGuiManager? instace { get => CurrentPart<PlayGuiManager>.Value; set => CurrentPart<PlayGuiManager>.Value = value; }
 
     public UiText? goldText;
     public UiText? scoreText;
@@ -50,7 +51,7 @@ public sealed partial class PlayGuiManager : Component
         _showResult ??= ShowResult;
         HiddenAllGroup();
         ClickOnRestartButton();
-        instace = this;
+        World.Services.Set(this);
     }
 
     protected override void OnStep()
@@ -111,13 +112,13 @@ public sealed partial class PlayGuiManager : Component
     /// <summary>Waits for every part of a run to exist, then resets the run; kept, as every new run starts it.</summary>
     public TaskRoutine ResetGame()
     {
-        _resets ??= new RoutineSet<RunReset>(() => new RunReset());
+        _resets ??= new RoutineSet<RunReset>(() => new RunReset(this));
         return _resets.Idle();
     }
 
     private RoutineSet<RunReset>? _resets;
 
-    private sealed class RunReset : TaskRoutine
+    private sealed class RunReset(PlayGuiManager screens) : TaskRoutine
     {
         private bool _done;
 
@@ -127,13 +128,17 @@ public sealed partial class PlayGuiManager : Component
         {
             wait = Wait.NextFrame;
             if (_done) return false;
-            if (!RunPartsExist()) return true;
+            // The screens themselves are a part: a run shown on them starts in a frame's tasks, never in the
+            // middle of the click that opened the game screen.
+            if (!screens.IsStarted || !RunPartsExist()) return true;
             GameAttribute.gameAttribute!.Reset();
             _done = true;
             return true;
         }
     }
 
+    // The run's own parts: its state, the runner, the street with its pooled buildings and items, the camera. The
+    // legacy HUD is left out: it shows nothing of the run, and its reset is skipped when it is not there.
     // A runner destroyed by the exit button still stands in its shared field until the next one is spawned.
     private static bool RunPartsExist() =>
         GameAttribute.gameAttribute != null
@@ -141,8 +146,7 @@ public sealed partial class PlayGuiManager : Component
         && Building.instance != null
         && Item.instance != null
         && CameraFollow.instace != null
-        && PatternSystem.instance != null
-        && GUIManager.instance != null;
+        && PatternSystem.instance != null;
 
     /// <summary>Leaves the run for the title screen; the run's coins count only if its result was shown.</summary>
     public void ClickOnExitButton()

@@ -21,7 +21,8 @@ public sealed class ScenesManager : Component
         public List<UiGroup> canvas = new();
     }
 
-    public static ScenesManager? instance;
+    /// <summary>The running world's ScenesManager; set by the one that starts in it.</summary>
+    public static ScenesManager? instance { get => CurrentPart<ScenesManager>.Value; set => CurrentPart<ScenesManager>.Value = value; }
 
     public List<Scene> scenes = new();
     public SceneEnum start;
@@ -34,8 +35,7 @@ public sealed class ScenesManager : Component
 
     protected override void OnStarted()
     {
-        instance = this;
-        SingletonWorld.Current = World;
+        World.Services.Set(this);
         Load(start);
     }
 
@@ -44,7 +44,6 @@ public sealed class ScenesManager : Component
     {
         if (scene == SceneEnum.Game) Fade();
         Current = scene;
-        SingletonWorld.Current ??= World;
         Singleton<Analytics>.Instance?.LogScreen(scene.ToString());
         for (int i = 0; i < scenes.Count; i++)
         {

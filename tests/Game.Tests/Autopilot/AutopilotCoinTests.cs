@@ -36,7 +36,6 @@ public class AutopilotCoinTests
             game.Run.speed = 8f;
             game.Host.Step();
         }
-        RunRequests.Source = null;
         Assert.Equal(lane, game.Runner.positionStand);
         Assert.True(game.Run.coin >= coins, street + ": " + game.Run.coin + " coins");
         // The lone coin is not worth the trip: nothing was asked for at all.

@@ -86,6 +86,8 @@ public class DailyStreetTests
     [Fact]
     public void The_best_is_kept_per_day_and_the_days_in_a_row_are_counted()
     {
+        // The daily choice belongs to the running world.
+        _ = new Engine.Testing.TestHost();
         var store = new MemoryPreferenceStore();
         void Bank(int day, int score)
         {

@@ -27,7 +27,6 @@ public class MissionTests
 
         public Rig(string first, IPreferenceStore? store = null, DiagnosticLog? log = null)
         {
-            Runner.RunnerRig.ForgetSharedInstances();
             Host = new TestHost();
             if (store != null) Host.World.Preferences = store;
             Run = Host.World.CreateObject("run").AddComponent<GameAttribute>();

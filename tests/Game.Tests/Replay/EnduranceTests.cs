@@ -45,7 +45,6 @@ public class EnduranceTests
     {
         const int Hour = 216_000;
         const int StartCoins = 1000;
-        Runner.RunnerRig.ForgetSharedInstances();
         var store = new MemoryPreferenceStore();
         store.SetInt("Coin", StartCoins);
         var coins = new CoinCount();

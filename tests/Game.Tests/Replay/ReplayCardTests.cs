@@ -27,8 +27,6 @@ public sealed class ReplayCardTests : IDisposable
     public void Dispose()
     {
         ReplayRoom.StopWatching();
-        RunRequests.Observer = null;
-        AdNetwork.Clear();
         Directory.Delete(_data, recursive: true);
     }
 

@@ -28,7 +28,6 @@ internal sealed class ReplayRig
 
     public static World NewWorld(ulong seed, int storedCoins = 0)
     {
-        Runner.RunnerRig.ForgetSharedInstances();
         var store = new MemoryPreferenceStore();
         store.SetInt("Coin", storedCoins);
         return new World(DiagnosticLog.ForTests(), seed) { RethrowErrors = true, Audio = new SilentAudio(), Preferences = store };

@@ -31,7 +31,9 @@ public class SteadyPlayAllocationTests
     [InlineData(true)]
     public void Once_runs_deaths_revivals_and_restarts_have_each_happened_the_frames_of_play_allocate_nothing(bool dailyWithGhost)
     {
-        Runner.RunnerRig.ForgetSharedInstances();
+        var store = new MemoryPreferenceStore();
+        store.SetInt("Coin", 1_000_000);
+        var world = new World(new DiagnosticLog(), 5) { RethrowErrors = true, Audio = new SilentAudio(), Preferences = store };
         if (dailyWithGhost)
         {
             // The daily street, raced against a best run's ghost that walks down the middle lane.
@@ -41,9 +43,6 @@ public class SteadyPlayAllocationTests
             for (int i = 0; i < 4000; i++) best.Add(new Vector3(0f, 0f, i * 0.15f));
             Game.daily.DailyGhost.Best = best;
         }
-        var store = new MemoryPreferenceStore();
-        store.SetInt("Coin", 1_000_000);
-        var world = new World(new DiagnosticLog(), 5) { RethrowErrors = true, Audio = new SilentAudio(), Preferences = store };
         // A careless player dies often: the revival offer is paid four times a run, then the result starts the next.
         var game = HeadlessGame.Recorded(world, Track.StreetScene.Assets, new ReplayRig.ScriptedPilot(5), null);
         world.RenderSettings.Drawn = true;

@@ -26,8 +26,7 @@ public class VerifyTests
 
     private static string? Check(string[] lines, out ReplayVerdict verdict)
     {
-        // As in a process of its own: nothing of the recording world is left.
-        Runner.RunnerRig.ForgetSharedInstances();
+        // As in a process of its own: the check plays in a world of its own, which sees nothing of the recording one.
         verdict = ReplayCheck.Play(Track.StreetScene.Assets, ReplayFile.Parse(lines, "run.replay"));
         return verdict.Fault;
     }

@@ -24,7 +24,6 @@ public sealed class ClosingRunTests : IDisposable
 
     public void Dispose()
     {
-        RunRequests.Observer = null;
         Directory.Delete(_data, recursive: true);
     }
 

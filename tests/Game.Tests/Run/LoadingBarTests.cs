@@ -11,7 +11,6 @@ public class LoadingBarTests
     [Fact]
     public void The_bar_grows_with_the_street_and_goes_once_it_is_built()
     {
-        StreetScene.ClearShared();
         var host = new TestHost(5);
         var painter = host.UseGui();
         GameScene.Register(host.World, StreetScene.Assets);
@@ -42,8 +41,6 @@ public class LoadingBarTests
     [Fact]
     public void The_fill_is_cut_to_the_smoothed_percentage_and_the_label_rounds_it()
     {
-        StreetScene.ClearShared();
-        Game.Tests.Runner.RunnerRig.ForgetSharedInstances();
         var host = new TestHost();
         var painter = host.UseGui(); // 1280 x 720: f = (0.625, 0.46875)
         var streetObject = host.World.CreateObject("street");

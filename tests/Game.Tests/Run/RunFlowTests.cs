@@ -91,7 +91,6 @@ public class RunFlowTests
     [InlineData(7, "first")] // an index the list lacks runs with the first character
     public void The_selected_runner_is_spawned_at_the_start_once_the_street_is_ready_and_only_once(int selected, string spawned)
     {
-        RunnerRig.ForgetSharedInstances();
         var host = new TestHost(3);
         var w = host.World;
         host.Preferences.SetInt("SelectPlayer", selected);

@@ -32,7 +32,6 @@ internal sealed class RunnerRig
 
     public RunnerRig(float frameTime = 1f / 60f, bool start = true, bool keys = true, bool touch = false)
     {
-        ForgetSharedInstances();
         Host = new TestHost(7, frameTime);
         var w = Host.World;
         var floor = w.CreateObject("floor");
@@ -45,7 +44,7 @@ internal sealed class RunnerRig
         Camera = cam.AddComponent<CameraFollow>();
         cam.AddComponent<Engine.Rendering.CameraView>();
         Sound = w.CreateObject("sound").AddComponent<SoundManager>();
-        foreach (var name in new[] { "Step", "Roll", "Jump", "GetCoin", "HitOBJ", "GetItem" })
+        foreach (var name in SoundSynth.Names)
             Sound.sound_List.Add(new SoundManager.SoundGroup { soundName = name, audioClip = new Engine.Audio.AudioClip(name, new short[8], 8000) });
         Screens = w.CreateObject("screens").AddComponent<PlayGuiManager>();
         Screens.Died += () => Deaths++;
@@ -90,5 +89,4 @@ internal sealed class RunnerRig
     }
 
     // Shared instances outlive a test's world; a fresh rig must not reach into the last one.
-    public static void ForgetSharedInstances() => SharedInstances.Forget();
 }

@@ -20,7 +20,6 @@ public class ShippedRunnerTests
 
     internal static (TestHost Host, SceneDataResult Data) Load()
     {
-        RunnerRig.ForgetSharedInstances();
         var host = new TestHost(3);
         GameScene.RegisterAssets(host.World);
         var folder = SceneDataLoader.FindAssetFolder() ?? throw new DirectoryNotFoundException("assets");
@@ -55,7 +54,7 @@ public class ShippedRunnerTests
         Assert.NotNull(magnet.GetComponent<Magnet>());
 
         var sound = data.Objects.Select(o => o.GetComponent<SoundManager>()).Single(s => s != null)!;
-        Assert.Equal(new[] { "Step", "Roll", "Jump", "GetCoin", "HitOBJ", "GetItem", "Footstep", "PowerDown", "Tick" }, sound.sound_List.Select(g => g.soundName));
+        Assert.Equal(SoundSynth.Names, sound.sound_List.Select(g => g.soundName));
         Assert.All(sound.sound_List, g => Assert.True(g.audioClip is { } a && a.Samples.Length > 0, g.soundName));
         Assert.True(sound.bgmSound is { clip: not null, loop: true });
         Assert.Single(data.Objects, o => o.GetComponent<CameraFollow>() != null);

@@ -22,11 +22,6 @@ public class ScreenViewTests
 
     public ScreenViewTests()
     {
-        StreetScene.ClearShared();
-        Game.Tests.Runner.RunnerRig.ForgetSharedInstances();
-        ScenesManager.instance = null;
-        Singleton<Analytics>.ForgetForTests();
-        RatePrompt.Current = null;
         _host = new TestHost(7);
         _host.UseGui(1280, 720);
         // Play opens the game at once: the first-run card was seen.

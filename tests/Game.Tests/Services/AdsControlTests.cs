@@ -9,7 +9,6 @@ public class AdsControlTests
 {
     private static (TestHost host, AdsControl ads, FakeAdNetwork net) Rig()
     {
-        RunnerRig.ForgetSharedInstances();
         var host = new TestHost();
         var net = new FakeAdNetwork();
         AdNetwork.Current = net;

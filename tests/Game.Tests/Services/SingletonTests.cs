@@ -6,13 +6,7 @@ namespace Game.Tests.Services;
 
 public class SingletonTests
 {
-    private static TestHost Fresh()
-    {
-        Singleton<Analytics>.ForgetForTests();
-        var host = new TestHost();
-        SingletonWorld.Current = host.World;
-        return host;
-    }
+    private static TestHost Fresh() => new();
 
     [Fact]
     public void Without_one_in_the_scene_the_first_call_creates_it_and_later_calls_are_silent()
@@ -61,7 +55,6 @@ public class SingletonTests
         Assert.Null(Singleton<Analytics>.Instance);
         var warning = new LogEntry(LogLevel.Debug, "[Singleton] Instance 'Analytics' already destroyed on application quit. Won't create again - returning null.");
         Assert.Equal(new[] { warning, warning }, host.Log.Captured);
-        Singleton<Analytics>.ForgetForTests();
     }
 
     [Fact]

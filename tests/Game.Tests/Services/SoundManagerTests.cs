@@ -34,7 +34,9 @@ public class SoundManagerTests
         s.sound_List.Add(new SoundManager.SoundGroup { soundName = "GetCoin", audioClip = Clip("coin") });
         s.sound_List.Add(new SoundManager.SoundGroup { soundName = "Step", audioClip = Clip("second") });
         int before = rig.Host.Audio.Shots.Count;
-        s.PlayingSound(name);
+        // Under test a name no voice makes fails the caller.
+        if (!SoundSynth.Has(name)) Assert.Throws<InvalidOperationException>(() => s.PlayingSound(name));
+        else s.PlayingSound(name);
         var played = rig.Host.Audio.Shots.Skip(before).Select(x => x.Clip.Name).ToList();
         Assert.Equal(clip == null ? Array.Empty<string>() : new[] { clip }, played);
         Assert.Equal(index, s.FindSound(name));

@@ -87,12 +87,6 @@ public class SettingsTests
 
     public SettingsTests()
     {
-        StreetScene.ClearShared();
-        Game.Tests.Runner.RunnerRig.ForgetSharedInstances();
-        ScenesManager.instance = null;
-        SettingsKeeper.instance = null;
-        Singleton<Analytics>.ForgetForTests();
-        RatePrompt.Current = null;
         _host = new TestHost(3);
         _host.UseGui(1280, 720);
         GameScene.Register(_host.World, StreetScene.Assets);

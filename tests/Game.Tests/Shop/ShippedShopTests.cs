@@ -18,10 +18,6 @@ public class ShippedShopTests
 
     public ShippedShopTests()
     {
-        StreetScene.ClearShared();
-        Game.Tests.Runner.RunnerRig.ForgetSharedInstances();
-        ScenesManager.instance = null;
-        Singleton<Analytics>.ForgetForTests();
         _host = new TestHost(5);
         _host.UseGui();
         GameScene.Register(_host.World, StreetScene.Assets);

@@ -20,7 +20,6 @@ internal sealed class ShopRig
 
     public ShopRig(int[]? prices = null, float factorSpace = 2f)
     {
-        ScenesManager.instance = null;
         Painter = Host.UseGui();
         Row = Host.World.CreateObject("shop");
         Row.SetActive(false);

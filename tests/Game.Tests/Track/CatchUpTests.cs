@@ -13,7 +13,6 @@ public class CatchUpTests
     [InlineData(15f)]
     public void At_top_speed_the_laid_street_stays_ahead_of_the_runner(float fps)
     {
-        StreetScene.ClearShared();
         var host = new TestHost(5, 1f / fps);
         GameScene.Register(host.World, StreetScene.Assets);
         GameScene.LoadNow(host.World, Game.ui.SceneEnum.Game);

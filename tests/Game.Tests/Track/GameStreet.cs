@@ -15,8 +15,6 @@ internal sealed class GameStreet
 
     public GameStreet(ulong seed = 7)
     {
-        StreetScene.ClearShared();
-        Game.Tests.Runner.RunnerRig.ForgetSharedInstances();
         Host = new TestHost(seed);
         GameScene.Register(Host.World, StreetScene.Assets);
         GameScene.LoadNow(Host.World, Game.ui.SceneEnum.Game);

@@ -91,6 +91,23 @@ public class PatternFileTests : IDisposable
         Assert.Single(book.Items);
     }
 
+    [Fact]
+    public void A_power_up_gives_its_pickup_a_character_the_legend_does_not_use()
+    {
+        Read(Legend);
+        File.WriteAllText(Path.Combine(Folder, "items", "01-test.txt"), ". . J . .\n");
+        var faults = new List<PatternFileException>();
+        var book = PatternBook.Check(Folder, ItemNames, BuildingNames, faults,
+            marks: new[] { ('J', "Barrier", "power-up 'Jump'"), ('c', "Barrier", "power-up 'Twice'"), ('K', "Nope", "power-up 'Lost'") });
+        Assert.Equal(2f, book.Items[0].itemType_Middle[0].X);
+        Assert.Equal(new[]
+        {
+            "power-up 'Twice' marks its pickup with 'c', which the legend already gives to an item",
+            "power-up 'Lost': \"Nope\" is no item template of the street (known: Coin, Barrier)",
+        }, faults.Select(f => f.Fault));
+        Assert.All(faults, f => Assert.EndsWith("legend.txt", f.File));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);

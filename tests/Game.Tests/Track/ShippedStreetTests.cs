@@ -24,11 +24,30 @@ public class ShippedStreetTests
     }
 
     [Fact]
+    public void A_power_up_burst_is_the_one_burst_painted_in_its_own_colour()
+    {
+        var (host, _) = StreetScene.Load();
+        var book = Game.powerups.PowerUpBook.Of(host.World)!;
+        var colours = new HashSet<Engine.Rendering.Color>();
+        foreach (var kind in book.kinds)
+        {
+            var burst = host.World.Instantiate(kind.burst!);
+            var bits = new List<Engine.Rendering.MeshRenderer>();
+            burst.FindAllInChildren(bits, includeInactive: true);
+            Assert.Equal(8, bits.Count);
+            Assert.Single(bits.Select(b => b.color).Distinct());
+            colours.Add(bits[0].color);
+        }
+        Assert.Equal(book.kinds.Count, colours.Count);
+    }
+
+    [Fact]
     public void Every_shipped_pattern_file_reads_without_a_fault()
     {
         var (host, street) = StreetScene.Load();
-        var book = PatternBook.Read(Path.Combine(StreetScene.Assets, "patterns"),
-            street.item_Pref.Select(t => t.Name).ToList(), street.building_Pref.Select(t => t.Name).ToList());
+        var faults = new List<PatternFileException>();
+        var book = PatternFiles.Check(street, "patterns", StreetScene.Assets, faults)!;
+        Assert.Empty(faults.Select(f => f.Message));
         Assert.True(book.Items.Count >= 12 && book.Buildings.Count >= 4);
         Assert.NotNull(host);
     }

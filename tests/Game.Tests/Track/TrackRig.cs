@@ -17,7 +17,6 @@ internal sealed class TrackRig
 
     public TrackRig(Action<TrackRig>? setup = null, ulong seed = 7)
     {
-        StreetScene.ClearShared();
         Host = new TestHost(seed);
         Player = World.CreateObject("player");
         Player.Tag = "Player";

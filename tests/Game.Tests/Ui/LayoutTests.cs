@@ -35,7 +35,6 @@ public class LayoutTests
         finally
         {
             Game.services.StandInAds.Allowed = true;
-            Game.services.AdNetwork.Clear();
         }
         Assert.True(faults.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join("\n", faults));
     }

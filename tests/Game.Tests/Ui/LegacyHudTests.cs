@@ -152,6 +152,5 @@ public class LegacyHudTests
         Assert.True(rig.Host.StepUntil(() => Controller.instace is { IsDestroyed: false } c && c != first && rig.Run.isPlaying, 600) >= 0,
             "no new run after coming back");
         Assert.StartsWith(GameController.instace!.playerPref[1].Name, Controller.instace!.Owner.Name, StringComparison.Ordinal);
-        ScenesManager.instance = null;
     }
 }

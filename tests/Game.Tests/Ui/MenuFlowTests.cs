@@ -54,7 +54,6 @@ public class MenuFlowTests
         finally
         {
             StandInAds.Allowed = true;
-            AdNetwork.Clear();
         }
     }
 
@@ -153,7 +152,6 @@ public class MenuFlowTests
         home.ShopButtonClick();
         Assert.Equal((true, (Action?)null), Assert.Single(prompt.Asked));
         Assert.True(Obj("CharacterShop").ActiveSelf && !Obj("TitleCanvas").ActiveSelf);
-        RatePrompt.Current = null;
     }
 
     [Fact]

@@ -11,11 +11,6 @@ internal static class MenuHost
 {
     public static TestHost Fresh(ulong seed)
     {
-        StreetScene.ClearShared();
-        Game.Tests.Runner.RunnerRig.ForgetSharedInstances();
-        ScenesManager.instance = null;
-        Singleton<Analytics>.ForgetForTests();
-        RatePrompt.Current = null;
         var host = new TestHost(seed);
         host.UseGui();
         // The first-run card was seen, so Play opens the game at once.

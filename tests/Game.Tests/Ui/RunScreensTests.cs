@@ -189,7 +189,6 @@ public class RunScreensTests
     [InlineData("item")]
     [InlineData("camera")]
     [InlineData("street")]
-    [InlineData("legacy HUD")]
     public void The_restart_task_waits_for_every_part_of_the_run_and_then_resets_it(string missing)
     {
         var rig = new ScreensRig();
@@ -214,9 +213,21 @@ public class RunScreensTests
             case "building": { var v = Building.instance; Building.instance = null; return () => Building.instance = v; }
             case "item": { var v = Item.instance; Item.instance = null; return () => Item.instance = v; }
             case "camera": { var v = CameraFollow.instace; CameraFollow.instace = null; return () => CameraFollow.instace = v; }
-            case "street": { var v = PatternSystem.instance; PatternSystem.instance = null; return () => PatternSystem.instance = v; }
-            default: { var v = GUIManager.instance; GUIManager.instance = null; return () => GUIManager.instance = v; }
+            default: { var v = PatternSystem.instance; PatternSystem.instance = null; return () => PatternSystem.instance = v; }
         }
+    }
+
+    [Fact]
+    public void A_run_starts_without_the_legacy_HUD_which_is_no_part_of_it()
+    {
+        var rig = new ScreensRig();
+        rig.Host.World.Destroy(GUIManager.instance!.Owner);
+        GUIManager.instance = null;
+        rig.Run.revivalCount = 3;
+        rig.Screens.ClickOnRestartButton();
+        rig.Host.Step(2);
+        Assert.Equal(0, rig.Run.revivalCount);
+        Assert.True(rig.Run.isPlaying);
     }
 
     // Whether the player leaves from the result screen (else from the pause screen); stored coins afterwards.

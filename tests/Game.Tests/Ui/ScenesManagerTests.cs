@@ -17,7 +17,6 @@ public class ScenesManagerTests
 
     public ScenesManagerTests()
     {
-        Singleton<Analytics>.ForgetForTests();
         _host = new TestHost();
         var w = _host.World;
         _title = w.CreateObject("title");

@@ -26,8 +26,6 @@ internal sealed class ScreensRig
 
     public ScreensRig(int storedCoins = 0, int bestScore = 0, ulong seed = 5, int width = 1280, int height = 720)
     {
-        StreetScene.ClearShared();
-        RunnerRig.ForgetSharedInstances();
         Host = new TestHost(seed);
         Painter = Host.UseGui(width, height);
         Host.Preferences.SetInt("Coin", storedCoins);
