@@ -99,7 +99,7 @@ public static class DataCheck
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Game.missions.MissionBoard board) continue;
-            Game.missions.MissionBoard.Check(board.table, assetFolder, faults);
+            Game.missions.MissionBoard.Check(board.table, assetFolder, faults, obj.Origin);
             files++;
         }
         foreach (var child in obj.Children) files += CheckMissions(child, assetFolder, faults);

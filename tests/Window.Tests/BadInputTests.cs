@@ -88,8 +88,11 @@ public sealed class BadInputTests : IDisposable
         // what is put where, how the program is started, the refusal printed
         { "fifo scenes/menus.json", Play, "scenes/menus.json) is a FIFO, not a regular file" },
         { "zero patterns/items/00-warm-up.txt", Play, "patterns/items/00-warm-up.txt: is a character device, not a regular file" },
+        { "zero scenes/hud.json", Play, "scenes/hud.json) is a character device, not a regular file" },
+        { "fifo missions/missions.txt", Play, "missions/missions.txt: the missions table is a FIFO, not a regular file" },
         { "fifo some.replay", "--headless --replay {root}/some.replay", "some.replay is a FIFO, not a regular file." },
         { "dir some.replay", "--headless --replay {root}/some.replay", "some.replay is a directory, not a file." },
+        { "zero some.replay", "--headless --replay {root}/some.replay", "some.replay is a character device, not a regular file." },
     };
 
     [Theory]

@@ -41,16 +41,16 @@ public sealed partial class MissionBoard : Component, IRunEventListener
     protected override void OnCreated()
     {
         var faults = new List<PatternFileException>();
-        var found = Check(table, SceneDataLoader.FindAssetFolder(), faults);
+        var found = Check(table, SceneDataLoader.FindAssetFolder(), faults, Owner.Origin);
         if (faults.Count > 0) throw new SceneDataException(faults[0].File, faults[0].Line, "", faults[0].Fault);
         _table = found;
     }
 
     /// <summary>Reads the table a board would get from <paramref name="file"/>, adding every fault.</summary>
-    public static MissionTable Check(string file, string? assetFolder, List<PatternFileException> faults)
+    public static MissionTable Check(string file, string? assetFolder, List<PatternFileException> faults, DataOrigin? referredAt = null)
     {
         var path = Path.IsPathRooted(file) || assetFolder == null ? file : Path.Combine(assetFolder, file);
-        return MissionTable.Read(path, file, faults);
+        return MissionTable.Read(path, file, faults, referredAt);
     }
 
     protected override void OnEnabled()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Scene;
 using Game.track;
 
 namespace Game.missions;
@@ -31,9 +32,12 @@ public sealed class MissionTable
     public int Count => _missions.Count;
     public Mission this[int index] => _missions[index];
 
-    /// <summary>Reads the table at <paramref name="path"/>; every faulty line goes to <paramref name="faults"/> and is left out.</summary>
-    public static MissionTable Read(string path, string shownAs, List<PatternFileException> faults)
-        => PatternText.ReadTable(path, shownAs, "missions table", MaxFileBytes, faults) is { } text ? Parse(text, shownAs, faults) : new MissionTable();
+    /// <summary>
+    /// Reads the table at <paramref name="path"/>; every faulty line goes to <paramref name="faults"/> and is left out.
+    /// A table that is not there is told at <paramref name="referredAt"/>, the place in the data that names it, when known.
+    /// </summary>
+    public static MissionTable Read(string path, string shownAs, List<PatternFileException> faults, DataOrigin? referredAt = null)
+        => PatternText.ReadTable(path, shownAs, "missions table", MaxFileBytes, faults, referredAt) is { } text ? Parse(text, shownAs, faults) : new MissionTable();
 
     public static MissionTable Parse(string text, string file, List<PatternFileException> faults)
     {

@@ -62,7 +62,19 @@ public sealed class RecordBook
         var name = endedUtc.ToString(Stamp, CultureInfo.InvariantCulture);
         var target = System.IO.Path.Combine(Folder, name + ".replay");
         for (int n = 2; File.Exists(target); n++) target = System.IO.Path.Combine(Folder, name + "-" + n + ".replay");
-        File.Copy(replayPath, target);
+        // Copied beside it and then renamed: a copy cut short by a full disk is removed, never kept as a record.
+        string temp = target + ".new";
+        try
+        {
+            File.Copy(replayPath, temp, overwrite: true);
+            File.Move(temp, target);
+        }
+        catch
+        {
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
         entries = Read();
         for (int i = Size; i < entries.Count; i++) File.Delete(entries[i].Path);
     }

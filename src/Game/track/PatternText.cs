@@ -1,3 +1,6 @@
+using Engine.Files;
+using Engine.Scene;
+
 namespace Game.track;
 
 /// <summary>Line and word splitting shared by the pattern file readers; '#' starts a comment.</summary>
@@ -5,21 +8,26 @@ internal static class PatternText
 {
     private static readonly char[] Blanks = { ' ', '\t' };
 
-    /// <summary>The text of a data table, or null with its fault added when it is missing or larger than <paramref name="maxBytes"/>.</summary>
-    public static string? ReadTable(string path, string shownAs, string what, long maxBytes, List<PatternFileException> faults)
+    /// <summary>
+    /// The text of a data table, or null with its fault added when it is missing, no regular file, or larger than
+    /// <paramref name="maxBytes"/>. A table that is not there is told at <paramref name="referredAt"/>, the place in
+    /// the data that names it, when known.
+    /// </summary>
+    public static string? ReadTable(string path, string shownAs, string what, long maxBytes, List<PatternFileException> faults,
+        DataOrigin? referredAt = null)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists)
+        try { return BoundedFile.ReadText(path, maxBytes); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            faults.Add(new PatternFileException(shownAs, 0, $"the {what} was not found"));
-            return null;
+            faults.Add(referredAt != null
+                ? new PatternFileException(referredAt.File, referredAt.Line, $"the {what} \"{shownAs}\" was not found")
+                : new PatternFileException(shownAs, 0, $"the {what} was not found"));
         }
-        if (info.Length > maxBytes)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            faults.Add(new PatternFileException(shownAs, 0, $"the {what} is larger than {maxBytes} bytes"));
-            return null;
+            faults.Add(new PatternFileException(shownAs, 0, $"the {what} {BoundedFile.Why(e)}"));
         }
-        return File.ReadAllText(path);
+        return null;
     }
 
     /// <summary>
