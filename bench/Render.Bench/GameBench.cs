@@ -8,7 +8,8 @@ namespace Render.Bench;
 /// (every mesh one by one), in alternating rounds of one run so drift and the machine's load hit both alike.
 /// Prints the median and 99th percentile frame time of each, their ratio and the bytes allocated per frame.
 /// Options: --rounds N, --frames N (per round), --warmup N, --seed N, --passes (where the naive frame's time goes),
-/// --hitches (what happened in the slow frames), --census (what the camera sees), --only game|naive (one path for --frames frames, for an outside profiler).
+/// --hitches (what happened in the slow frames), --census (what the camera sees), --only game|naive (one path for --frames frames, for an outside profiler),
+/// --classic (the street with its districts, skyline and sky against the street as it looked before them, both drawn as the game draws).
 /// </summary>
 internal static class GameBench
 {
@@ -16,7 +17,7 @@ internal static class GameBench
     {
         int rounds = 12, frames = 300, warmup = 1200;
         ulong seed = 7;
-        bool passes = false, hitches = false, census = false;
+        bool passes = false, hitches = false, census = false, classic = false;
         string? only = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -28,6 +29,7 @@ internal static class GameBench
             else if (args[i] == "--passes") passes = true;
             else if (args[i] == "--hitches") hitches = true;
             else if (args[i] == "--census") census = true;
+            else if (args[i] == "--classic") classic = true;
             else if (args[i] == "--only" && next is "game" or "naive") { only = next; i++; }
             else { Console.Error.WriteLine($"unknown option {args[i]}"); return 64; }
         }
@@ -39,11 +41,18 @@ internal static class GameBench
             return 2;
         }
         var renderer = run.Host.Renderer;
+        // The other path of the alternating rounds: the naive renderer, or with --classic the old street.
+        void Other(bool other)
+        {
+            renderer.Naive = other && !classic;
+            Game.districts.DistrictLook.Classic = other && classic;
+        }
         for (int i = 0; i < warmup; i++)
         {
-            renderer.Naive = i % 2 == 1;
+            Other(i % 2 == 1);
             run.Frame();
         }
+        Other(false);
         if (passes) return PassProfile.Run(run, frames);
         if (hitches) return HitchLog.Run(run, rounds, frames);
         if (census) return Census.Run(run, frames);
@@ -59,7 +68,7 @@ internal static class GameBench
         for (int r = 0; r < rounds * 2; r++)
         {
             bool isNaive = r % 2 == 1;
-            renderer.Naive = isNaive;
+            Other(isNaive);
             // The first frame after a switch pays for the other path's state; it is not counted.
             run.Frame();
             sample.Begin();
@@ -89,9 +98,11 @@ internal static class GameBench
         var (n50, n99) = Percentiles(naive);
         Console.WriteLine($"window {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, seed {seed}, {rounds} rounds of {frames} frames per path, alternating; " +
                           $"runner ran from z {z0:0} to {run.RunnerZ:0}; LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
-        Console.WriteLine($"game frame   p50 {g50,7:0.000} ms   p99 {g99,7:0.000} ms   p99/p50 {g99 / g50:0.00} (goal <= 1.5)   {gameCalls} draw calls in its last frame");
-        Console.WriteLine($"naive frame  p50 {n50,7:0.000} ms   p99 {n99,7:0.000} ms   p99/p50 {n99 / n50:0.00}                  {naiveCalls} draw calls in its last frame");
-        Console.WriteLine($"game / naive at p50 {g50 / n50:0.000} (goal <= 0.5), at p99 {g99 / n99:0.000}");
+        string mine = classic ? "new street " : "game frame ", other = classic ? "old street " : "naive frame";
+        Console.WriteLine($"{mine}  p50 {g50,7:0.000} ms   p99 {g99,7:0.000} ms   p99/p50 {g99 / g50:0.00} (goal <= 1.5)   {gameCalls} draw calls in its last frame");
+        Console.WriteLine($"{other}  p50 {n50,7:0.000} ms   p99 {n99,7:0.000} ms   p99/p50 {n99 / n50:0.00}                  {naiveCalls} draw calls in its last frame");
+        if (classic) Console.WriteLine($"new / old at p50 {g50 / n50:0.000} (goal <= 1.25), at p99 {g99 / n99:0.000}");
+        else Console.WriteLine($"game / naive at p50 {g50 / n50:0.000} (goal <= 0.5), at p99 {g99 / n99:0.000}");
         Console.WriteLine($"allocated while drawing the game's frames: {drawBytes / (double)Math.Max(1, gameFrames):0.0} bytes/frame ({drawBytes} bytes over {gameFrames} frames, goal 0)");
         // The whole frame includes the game's own step (the run's effects are made as coins are taken).
         Console.WriteLine($"allocated in the game's whole frames: {gameBytes / (double)Math.Max(1, gameFrames):0.0} bytes/frame, in the naive frames {naiveBytes / (double)Math.Max(1, gameFrames):0.0}; gen0 collections {gcs}");

@@ -36,7 +36,10 @@ internal sealed class BatchPool : IDisposable
             batches.Add(batch);
         }
         Matrix4x4.Invert(toSpace, out var inverse);
-        batch.Append(mesh, toSpace, Matrix4x4.Transpose(inverse), r.color.ToRaylib());
+        // Merged meshes are opaque, so the vertex alpha is free to say how much of the light each one takes.
+        var color = r.color.ToRaylib();
+        color.A = (byte)(255f - Math.Clamp(r.glow, 0f, 1f) * 255f + 0.5f);
+        batch.Append(mesh, toSpace, Matrix4x4.Transpose(inverse), color);
     }
 
     /// <summary>What a merge copies of the renderer: below full detail, the coarser form of a built-in shape.</summary>

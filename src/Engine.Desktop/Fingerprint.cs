@@ -16,6 +16,7 @@ internal static class Fingerprint
         h = Step(h, (ulong)settled);
         h = Step(h, Bits(r.color.R, r.color.G));
         h = Step(h, Bits(r.color.B, r.color.A));
+        h = Step(h, Bits(r.glow, 0f));
         h = Step(h, Bits(r.size));
         h = Step(h, Bits(r.offset));
         return Step(h, (ulong)r.size.Z.GetHashCode() ^ ((ulong)r.offset.Z.GetHashCode() << 32));

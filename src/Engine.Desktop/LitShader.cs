@@ -48,6 +48,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec3 fogParams; // start, end, on (0 or 1)
+        uniform float glow;
         out vec4 finalColor;
         void main()
         {
@@ -57,7 +58,7 @@ internal sealed class LitShader : IDisposable
             float sun = max(dot(n, -sunDirection), 0.0);
             // Faces turned to the sky get more ambient light than faces turned to the ground.
             vec3 ambient = ambientColor * mix(0.6, 1.15, n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambient + sunColor * sun);
+            vec3 lit = mix(base.rgb * (ambient + sunColor * sun), base.rgb, glow);
             float dist = length(worldPos - cameraPosition);
             float fog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), base.a);
@@ -87,7 +88,8 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float sun = max(dot(n, -sunDirection), 0.0);
             vec3 ambient = ambientColor * mix(0.6, 1.15, n.y * 0.5 + 0.5);
-            lit = vertexColor.rgb * (ambient + sunColor * sun);
+            // The vertex alpha is 1 less the mesh's glow: a glowing mesh keeps its own colour in any light.
+            lit = mix(vertexColor.rgb, vertexColor.rgb * (ambient + sunColor * sun), vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -106,7 +108,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _sunDirection, _sunColor, _ambient, _camera, _fogColor, _fogParams, _fogStartScaled;
+    private readonly int _sunDirection, _sunColor, _ambient, _camera, _fogColor, _fogParams, _fogStartScaled, _glow;
+    private float _glowSet = -1f;
 
     public LitShader(bool merged = false)
     {
@@ -118,6 +121,15 @@ internal sealed class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
         _fogStartScaled = Raylib.GetShaderLocation(Shader, "fogStartScaled");
+        _glow = Raylib.GetShaderLocation(Shader, "glow");
+    }
+
+    /// <summary>The glow of the next mesh drawn one by one (set only when it changes).</summary>
+    public unsafe void SetGlow(float glow)
+    {
+        if (_glow < 0 || glow == _glowSet) return;
+        _glowSet = glow;
+        Raylib.SetShaderValue(Shader, _glow, &glow, ShaderUniformDataType.Float);
     }
 
     public Shader Shader { get; }

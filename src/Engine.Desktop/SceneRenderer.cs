@@ -93,7 +93,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(RenderSettings settings, CameraView cam, SunLight? sun, int width, int height, bool first)
     {
-        bool skyDue = Clear(settings, cam, width, height, first);
+        var sky = Clear(cam, first);
         float aspect = width / (float)Math.Max(1, height);
         var view = cam.ViewMatrix;
         var proj = cam.ProjectionMatrix(aspect);
@@ -108,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        if (sky == SkyDue.First) Sky.Paint(settings, cam, sun, view * proj, aspect, Matrix4x4.Transpose(proj), Matrix4x4.Transpose(view), _flatShader.Shader);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
@@ -121,7 +122,7 @@ public sealed class SceneRenderer : IDisposable
 
         if (Naive) DrawPass(_renderers, frustum, translucent: false);
         else DrawBatched(frustum, new FogCull(cam.Owner.Position, settings), cam.World.Time.FrameCount);
-        if (skyDue) Sky.PaintBehind(settings, cam, Matrix4x4.Transpose(proj), Matrix4x4.Transpose(view), _flatShader.Shader);
+        if (sky == SkyDue.Behind) Sky.Paint(settings, cam, sun, view * proj, aspect, Matrix4x4.Transpose(proj), Matrix4x4.Transpose(view), _flatShader.Shader);
         _shadows.Draw(cam.World, settings, cam.Owner.Position, frustum);
         _counts.Shadows += _shadows.Drawn;
         DrawPass(Naive ? _renderers : _batched.Translucent, frustum, translucent: true);
@@ -164,6 +165,7 @@ public sealed class SceneRenderer : IDisposable
         var gpu = _gpu.Get(r.DrawnMesh!);
         if (gpu == null) return;
         SetMaterial(r.color, r.texture != null ? _gpu.Get(r.texture) : _white);
+        _shader.SetGlow(r.glow);
         Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(r.WorldMatrix));
         _counts.Drawn++;
         _counts.DrawCalls++;
@@ -189,8 +191,10 @@ public sealed class SceneRenderer : IDisposable
 
     private static int TextureKey(MeshRenderer r) => r.texture == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.texture);
 
-    // True when the sky is still to be painted: the merged path paints it behind the opaque meshes.
-    private bool Clear(RenderSettings settings, CameraView cam, int width, int height, bool first)
+    private enum SkyDue { None, First, Behind }
+
+    // Whether the sky is still to be painted, and when: the merged path paints it behind the opaque meshes.
+    private SkyDue Clear(CameraView cam, bool first)
     {
         var mode = first && cam.clear != CameraClear.Color ? CameraClear.Color : cam.clear;
         switch (mode)
@@ -200,16 +204,15 @@ public sealed class SceneRenderer : IDisposable
                 if (!Naive)
                 {
                     ClearDepth();
-                    return true;
+                    return SkyDue.Behind;
                 }
                 Raylib.ClearBackground(cam.backgroundColor.ToRaylib());
-                Sky.PaintFirst(settings, cam, width, height);
-                break;
+                return SkyDue.First;
             case CameraClear.Depth:
                 ClearDepth();
                 break;
         }
-        return false;
+        return SkyDue.None;
     }
 
     private static void ClearDepth()

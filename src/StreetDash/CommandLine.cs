@@ -28,6 +28,7 @@ public sealed class CommandLine
     public bool Strict;
     public string? AssetFolder;
     public bool Verbose;
+    public string? District;
     public bool AdsStandIn;
     public int Width = 1280, Height = 720;
 
@@ -53,6 +54,7 @@ public sealed class CommandLine
             o.Seed = seed;
             return true;
         }),
+        Value("--district", "NAME", "start every run in the district NAME (OldTown, Downtown, ParkBoulevard, Harbour, NightMarket)", (o, v) => { o.District = v; return true; }),
         Value("--screenshot", "PATH", "save a PNG of the last frame to PATH (at frame 30 unless --frames says)", (o, v) => { o.ScreenshotPath = v; return true; }),
         Value("--frames", "N", "stop after N frames", (o, v) => int.TryParse(v, out o.Frames) && o.Frames > 0),
         Switch("--state", "write state lines for tests on standard output", o => o.State = true),

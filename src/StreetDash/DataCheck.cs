@@ -77,11 +77,19 @@ public static class DataCheck
         }
         int files = result.Files.Count;
         var patternFaults = new List<PatternFileException>();
-        foreach (var root in result.Objects) files += CheckPatterns(root, assetFolder, patternFaults, warnings);
+        var buildingPatterns = new List<string>();
+        foreach (var root in result.Objects) files += CheckPatterns(root, assetFolder, patternFaults, warnings, buildingPatterns);
         foreach (var root in result.Objects) files += CheckMissions(root, assetFolder, patternFaults);
         files += CheckUpgrades(result.Objects, assetFolder, patternFaults);
         foreach (var f in patternFaults) faults.Add(f.File, f.Line, f.Fault);
+        foreach (var root in result.Objects) CheckDistricts(root, buildingPatterns, faults);
         return files;
+    }
+
+    private static void CheckDistricts(SceneObject obj, List<string> buildingPatterns, DataFaults faults)
+    {
+        if (obj.GetComponent<Game.districts.DistrictRoute>() is { } route) Game.districts.DistrictCheck.Check(route, buildingPatterns, faults);
+        foreach (var child in obj.Children) CheckDistricts(child, buildingPatterns, faults);
     }
 
     private static int CheckMissions(SceneObject obj, string assetFolder, List<PatternFileException> faults)
@@ -124,7 +132,8 @@ public static class DataCheck
         return names.Count;
     }
 
-    private static int CheckPatterns(SceneObject obj, string assetFolder, List<PatternFileException> faults, List<PatternFileException>? warnings)
+    private static int CheckPatterns(SceneObject obj, string assetFolder, List<PatternFileException> faults, List<PatternFileException>? warnings,
+        List<string> buildingPatterns)
     {
         int files = 0;
         var comps = obj.Components;
@@ -137,10 +146,14 @@ public static class DataCheck
                 continue;
             }
             var lint = warnings != null ? PatternLint.Of(system) : null;
-            if (PatternFiles.Check(system, patterns.folder, assetFolder, faults, lint) is { } book) files += 1 + book.Items.Count + book.Buildings.Count;
+            if (PatternFiles.Check(system, patterns.folder, assetFolder, faults, lint) is { } book)
+            {
+                files += 1 + book.Items.Count + book.Buildings.Count;
+                buildingPatterns.AddRange(book.BuildingNames);
+            }
             if (lint != null) warnings!.AddRange(lint.Warnings);
         }
-        foreach (var child in obj.Children) files += CheckPatterns(child, assetFolder, faults, warnings);
+        foreach (var child in obj.Children) files += CheckPatterns(child, assetFolder, faults, warnings, buildingPatterns);
         return files;
     }
 }

@@ -12,7 +12,8 @@ namespace StreetDash;
 /// <summary>
 /// The game without a window: N minutes of game time played by a request source (the autopilot), every run's
 /// replay kept in the data folder, or one replay played back. Ends with the line
-/// <c>distance=… coins=… score=… frames=… seconds=…</c> (seconds: wall-clock time of the frames).
+/// <c>distance=… coins=… score=… frames=… districts=… seconds=…</c> (districts: how many the runs entered;
+/// seconds: wall-clock time of the frames).
 /// Progress is kept in memory: headless play never adds to the player's coins.
 /// </summary>
 public static class HeadlessRun
@@ -37,7 +38,7 @@ public static class HeadlessRun
         store.CheckBest();
         float distance = 0f, coins = 0f;
         long score = 0;
-        int runs = 0;
+        int runs = 0, districts = 0;
         var world = NewWorld(seed, log);
         var game = HeadlessGame.Recorded(world, assets, pilot(world), r =>
         {
@@ -45,6 +46,7 @@ public static class HeadlessRun
             distance += r.Distance;
             coins += r.Coins;
             score += r.Score;
+            districts += Game.districts.DistrictRoute.instance?.Entered ?? 0;
             runs++;
         });
         long frames = (long)Math.Round(minutes * 60.0 * 60.0);
@@ -54,7 +56,7 @@ public static class HeadlessRun
         game.Recorder!.Cut();
         store.WaitForChecks(ReplayVerifier.Limit);
         output.WriteLine($"runs={runs} revivals={game.Driver!.Revivals} replays in {store.Folder}");
-        output.WriteLine(ReplayVerdict.ResultLine(distance, coins, score, frames, seconds));
+        output.WriteLine(ReplayVerdict.ResultLine(distance, coins, score, frames, districts, seconds));
         return 0;
     }
 
@@ -84,7 +86,8 @@ public static class HeadlessRun
     public static string ResultLine(long frames, double? seconds = null)
     {
         var ga = Game.run.GameAttribute.gameAttribute;
-        return ga == null ? "no run" : ReplayVerdict.ResultLine(ga.distance, ga.coin, Game.ui.PlayGuiManager.Score(ga), frames, seconds);
+        return ga == null ? "no run" : ReplayVerdict.ResultLine(ga.distance, ga.coin, Game.ui.PlayGuiManager.Score(ga), frames,
+            Game.districts.DistrictRoute.instance?.Entered ?? 0, seconds);
     }
 
     private static World NewWorld(ulong seed, DiagnosticLog? log)

@@ -31,8 +31,8 @@ public sealed class StateReporter
 
     /// <summary>
     /// "runner none" before the runner exists, else "runner frame=N running=0|1 " and the runner's snapshot:
-    /// lane, position, grounded, roll, animation, speed, life, then the run's coins and distance, whether it is paused
-    /// and the resume count on screen ("-" for none).
+    /// lane, position, grounded, roll, animation, speed, life, then the run's coins and distance, whether it is paused,
+    /// the resume count on screen ("-" for none) and the district the runner is in ("-" before the run enters one).
     /// </summary>
     /// <summary>"camera frame=N x= y= z= fov= shake=0|1 speed=": where the chase camera stands, its view's angle and the run's speed.</summary>
     public void ReportCamera(DesktopHost host)
@@ -53,7 +53,7 @@ public sealed class StateReporter
         bool running = ga?.isPlaying ?? false;
         var count = host.World.FindComponent<Game.ui.ResumeCountdown>()?.label?.text;
         Line(string.Create(CultureInfo.InvariantCulture,
-            $"runner frame={host.World.Time.FrameCount} running={(running ? 1 : 0)} {Game.runner.RunnerSnapshot.Of(c)} coin={ga?.coin ?? 0:0} distance={ga?.distance ?? 0:0.#} paused={(ga?.pause == true ? 1 : 0)} countdown={(string.IsNullOrEmpty(count) ? "-" : count)}"));
+            $"runner frame={host.World.Time.FrameCount} running={(running ? 1 : 0)} {Game.runner.RunnerSnapshot.Of(c)} coin={ga?.coin ?? 0:0} distance={ga?.distance ?? 0:0.#} paused={(ga?.pause == true ? 1 : 0)} countdown={(string.IsNullOrEmpty(count) ? "-" : count)} district={Game.districts.DistrictRoute.instance?.Current?.Owner.Name ?? "-"}"));
     }
 
     /// <summary>

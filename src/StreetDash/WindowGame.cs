@@ -46,6 +46,11 @@ public static class WindowGame
             startScene = GameScene.Name;
         }
         world.LoadSceneNow(startScene);
+        if (options.District != null && world.FindComponent<Game.districts.DistrictRoute>() is { } route && !route.StartIn(options.District))
+        {
+            error.WriteLine($"StreetDash: --district: no district is named \"{options.District}\" (there are {route.Names()}).");
+            return 64;
+        }
 
         // A run driven by a test script must not turn into the attract show while the script waits.
         if (options.Control && world.FindComponent<Game.autopilot.AttractMode>() is { } attract) attract.allowed = false;

@@ -6,7 +6,7 @@ namespace Window.Tests;
 public class CommandLineTests
 {
     // A valid value for each kind of argument the options name.
-    private static readonly Dictionary<string, string> Examples = new() { ["N"] = "3", ["PATH"] = "shot.png", ["DIR"] = "data", ["FILE"] = "run.replay", ["WxH"] = "800x600" };
+    private static readonly Dictionary<string, string> Examples = new() { ["N"] = "3", ["PATH"] = "shot.png", ["DIR"] = "data", ["FILE"] = "run.replay", ["NAME"] = "Harbour", ["WxH"] = "800x600" };
 
     public static TheoryData<string> OptionNames() => new(CommandLine.Options.Select(o => o.Name));
 
@@ -54,6 +54,15 @@ public class CommandLineTests
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.StartsWith(message, error);
+    }
+
+    [WindowFact]
+    public void A_district_that_does_not_exist_is_named_and_nothing_runs()
+    {
+        using var p = new DemoProcess("--district Nowhere --frames 600");
+        Assert.Equal("", p.ReadAll().Trim());
+        Assert.Equal(64, p.WaitForExit());
+        Assert.Equal("StreetDash: --district: no district is named \"Nowhere\" (there are OldTown, Downtown, ParkBoulevard, Harbour, NightMarket).", p.StandardError.Trim());
     }
 
     [Fact]

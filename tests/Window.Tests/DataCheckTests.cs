@@ -57,6 +57,11 @@ public sealed class DataCheckTests : IDisposable
         { "patterns/legend.txt", "delete", "", "patterns/legend.txt: the pattern legend is missing" },
         { "patterns/items", "delete", "", "patterns/items/: no item patterns (*.txt files)" },
         { "scenes/street.json", "replace \"defaulPattern\": 0", "\"defaulPattern\": 99", "patterns/items/: defaulPattern 99 names no item pattern (0 to " },
+        { "scenes/street.json", "replace \"warmUpPatterns\": [13,", "\"warmUpPatterns\": [77,", "patterns/items/: warmUpPatterns[0] 77 names no item pattern (0 to " },
+        { "districts/old-town.json", "replace \"06-old-town-lanes\"", "\"06-nowhere\"",
+          "districts/old-town.json:{line}: OldTown.buildingPatterns[1]: \"06-nowhere\" is no building pattern" },
+        { "districts/harbour.json", "replace \"fogStart\": 15", "\"fogStart\": 200", "districts/harbour.json:{line+1}: Harbour.fogEnd 150 must lie beyond fogStart 200" },
+        { "districts/harbour.json", "replace \"skyZenith\": \"#4f7fa8\"", "\"skyZenith\": \"blue\"", "districts/harbour.json:{line}: objects[0].components[0].skyZenith:" },
     };
 
     [Theory]

@@ -34,6 +34,21 @@ public class ReplayWindowTests
         finally { Directory.Delete(data, recursive: true); }
     }
 
+    [Fact]
+    public void The_headless_summary_counts_the_districts_its_runs_entered()
+    {
+        var data = Directory.CreateTempSubdirectory("streetdash-districts-").FullName;
+        try
+        {
+            // Three minutes of autopilot cover more than one district's length.
+            string line = Headless($"--headless --autopilot --minutes 3 --seed 3 --data \"{data}\"");
+            var districts = System.Text.RegularExpressions.Regex.Match(line, @" districts=(\d+) ");
+            Assert.True(districts.Success, line);
+            Assert.True(int.Parse(districts.Groups[1].Value) >= 2, line);
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
     // The headless result line without its wall-clock seconds.
     private static string Result(string line) => line[..line.IndexOf(" seconds=", StringComparison.Ordinal)];
 

@@ -242,6 +242,7 @@ internal sealed class LoadSession
         {
             if (key == "type") continue;
             var fp = p.Place.Member(key, value);
+            if (p.Component is IDataPlaced placed) placed.FieldPlaced(key, fp.File, fp.Line);
             try
             {
                 if (key == "enabled" && FieldTable.Find(type, key) == null)

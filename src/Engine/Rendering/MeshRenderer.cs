@@ -22,6 +22,9 @@ public sealed class MeshRenderer : Component
     public Vector3 size = Vector3.One;
     /// <summary>Shift of the shape's centre in the object's local space.</summary>
     public Vector3 offset = Vector3.Zero;
+    /// <summary>How much the mesh shines by itself (lamps, lit windows, pickups): 0 lit by sun and ambient alone, 1 its own colour in any light.</summary>
+    [DataRange(0, 1)]
+    public float glow;
 
     private Bounds _boundsOverride;
     private bool _hasBoundsOverride;

@@ -16,6 +16,16 @@ public sealed class RenderSettings
     /// <summary>Distance from the camera where fog covers everything.</summary>
     [DataRange(0, 1000000)]
     public float fogEnd = 150f;
+    /// <summary>The sky just above the horizon; fully transparent (the default) means the fog's colour.</summary>
+    public Color skyHorizon = Color.Clear;
+    /// <summary>The sun's disc in the sky, where the first active sun stands; transparent hides it.</summary>
+    public Color sunDisc = Color.Clear;
+    /// <summary>How much of the sky has clouds and how many stars show, 0 to 1.</summary>
+    [DataRange(0, 1)]
+    public float clouds;
+    [DataRange(0, 1)]
+    public float stars;
+    public Color cloudColor = Color.White;
     /// <summary>Frames per second to aim for; 0 or less means the host's default (60).</summary>
     [DataRange(-1, 1000)]
     public int targetFrameRate = 60;

@@ -23,6 +23,9 @@ public sealed class RandomSource
         _s0 = (uint)a; _s1 = (uint)(a >> 32); _s2 = (uint)b; _s3 = (uint)(b >> 32);
     }
 
+    /// <summary>A number drawn from the state without moving it on: seeds a source of its own that leaves this one's sequence as it was.</summary>
+    public ulong Peek() => (((ulong)_s0 << 32) | _s1) ^ (((ulong)_s2 << 32) | _s3) * 0x9E3779B97F4A7C15UL;
+
     public uint NextUInt()
     {
         uint result = RotL(_s1 * 5, 7) * 9;

@@ -93,6 +93,9 @@ public sealed partial class FairnessCheck
         return _street.item_Pref[t - 1].GetComponent<Item>();
     }
 
+    /// <summary>The street as loaded, for pictures of its data (building patterns and templates).</summary>
+    public PatternSystem Street => _street;
+
     /// <summary>The street's power-up definitions.</summary>
     public PowerUpBook? PowerUps => PowerUpBook.Of(_street.World);
 

@@ -37,17 +37,17 @@ public static class ReplayCheck
         string? fault = player.Done ? player.Fault : "the replay's run never began";
         var ga = GameAttribute.gameAttribute;
         return ga == null
-            ? new ReplayVerdict(replay, player.Frame, 0f, 0f, 0, seconds, fault ?? "the run is gone at the end of the replay")
-            : new ReplayVerdict(replay, player.Frame, ga.distance, ga.coin, PlayGuiManager.Score(ga), seconds, fault);
+            ? new ReplayVerdict(replay, player.Frame, 0f, 0f, 0, 0, seconds, fault ?? "the run is gone at the end of the replay")
+            : new ReplayVerdict(replay, player.Frame, ga.distance, ga.coin, PlayGuiManager.Score(ga), Game.districts.DistrictRoute.instance?.Entered ?? 0, seconds, fault);
     }
 }
 
 /// <summary>
-/// What a replay's own play reached (<see cref="Distance"/>, <see cref="Coins"/>, <see cref="Score"/> after
+/// What a replay's own play reached (<see cref="Distance"/>, <see cref="Coins"/>, <see cref="Score"/>, the <see cref="Districts"/> entered after
 /// <see cref="Frames"/> frames, in <see cref="Seconds"/> of wall-clock time) beside what it claims; <see cref="Fault"/>
 /// says where the two part, null when they agree.
 /// </summary>
-public sealed record ReplayVerdict(Replay Claimed, long Frames, float Distance, float Coins, int Score, double Seconds, string? Fault)
+public sealed record ReplayVerdict(Replay Claimed, long Frames, float Distance, float Coins, int Score, int Districts, double Seconds, string? Fault)
 {
     public bool Matches => Fault == null;
 
@@ -56,10 +56,10 @@ public sealed record ReplayVerdict(Replay Claimed, long Frames, float Distance, 
         => string.Format(CultureInfo.InvariantCulture, "verified score={0} distance={1:0.##} coins={2:0}", Claimed.Score, Claimed.Distance, Claimed.Coins)
            + (Claimed.Day >= 0 ? " day=" + Game.daily.GameCalendar.Name(Claimed.Day) + " (daily street)" : "");
 
-    /// <summary>The headless result line: <c>distance=… coins=… score=… frames=… seconds=…</c>.</summary>
-    public string Line => ResultLine(Distance, Coins, Score, Frames, Seconds);
+    /// <summary>The headless result line: <c>distance=… coins=… score=… frames=… districts=… seconds=…</c>.</summary>
+    public string Line => ResultLine(Distance, Coins, Score, Frames, Districts, Seconds);
 
-    public static string ResultLine(float distance, float coins, long score, long frames, double? seconds)
-        => string.Format(CultureInfo.InvariantCulture, "distance={0:0.##} coins={1:0} score={2} frames={3}", distance, coins, score, frames)
+    public static string ResultLine(float distance, float coins, long score, long frames, int districts, double? seconds)
+        => string.Format(CultureInfo.InvariantCulture, "distance={0:0.##} coins={1:0} score={2} frames={3} districts={4}", distance, coins, score, frames, districts)
            + (seconds is { } s ? string.Format(CultureInfo.InvariantCulture, " seconds={0:0.###}", s) : "");
 }

@@ -48,6 +48,8 @@ public sealed class GameAttribute : Component
         // The daily street's seed comes first, so whoever records the run draws its seed from the day's.
         Game.daily.DailyStreet.RunStarting(World);
         RunRequests.Observer?.RunStarting(World);
+        // The run's seed is set now: its districts are planned from it before the street is laid again.
+        if (Game.districts.DistrictRoute.instance is { } route && route.World == World) route.NewRun();
         Game.missions.RunEvents.RunStarted();
         distance = 0f;
         coin = 0f;

@@ -10,6 +10,9 @@ public sealed class PatternBook
 {
     public List<PatternSystem.SetItem> Items { get; } = new();
     public List<PatternSystem.SetBuilding> Buildings { get; } = new();
+    /// <summary>The building patterns' file names without ".txt", in the order of <see cref="Buildings"/>.</summary>
+    public List<string> BuildingNames { get; } = new();
+    public List<string> ItemNames { get; } = new();
 
     /// <summary>Reads the folder; throws <see cref="PatternFileException"/> with the first fault.</summary>
     public static PatternBook Read(string folder, IReadOnlyList<string> itemTemplates, IReadOnlyList<string> buildingTemplates,
@@ -41,11 +44,15 @@ public sealed class PatternBook
                 var pattern = PatternGrid.ReadItems(Shown(folder, file), text, legend, itemSlots, faults);
                 lint?.Items(Shown(folder, file), pattern, itemSlots);
                 book.Items.Add(pattern);
+                book.ItemNames.Add(Path.GetFileNameWithoutExtension(file));
             }
         foreach (var file in Files(folder, "buildings", "building", faults))
             if (Text(folder, file, faults) is { } text)
+            {
                 book.Buildings.Add(PatternGrid.ReadBuildings(Shown(folder, file), text, legend,
                     buildingSlotsLeft, buildingSlotsRight, faults));
+                book.BuildingNames.Add(Path.GetFileNameWithoutExtension(file));
+            }
         return book;
     }
 

@@ -13,6 +13,9 @@ public sealed class PatternFiles : Component
     /// <summary>The pattern folder, relative to the game's asset folder (or a full path).</summary>
     public string folder = "patterns";
 
+    /// <summary>The building patterns' file names (without ".txt"), pattern 0 first: districts name theirs so.</summary>
+    public List<string> BuildingNames { get; private set; } = new();
+
     protected override void OnCreated()
     {
         var system = GetComponent<PatternSystem>()
@@ -22,6 +25,7 @@ public sealed class PatternFiles : Component
         if (faults.Count > 0) throw new SceneDataException(faults[0].File, faults[0].Line, "", faults[0].Fault);
         system.patternItem = book!.Items;
         system.patternBuilding = book.Buildings;
+        BuildingNames = book.BuildingNames;
     }
 
     /// <summary>
@@ -42,6 +46,11 @@ public sealed class PatternFiles : Component
         if (book.Items.Count > 0 && system.defaulPattern >= book.Items.Count)
             faults.Add(new PatternFileException(PatternBook.Shown(path, Path.Combine(path, "items")) + "/", 0,
                 "defaulPattern " + system.defaulPattern + " names no item pattern (0 to " + (book.Items.Count - 1) + ")"));
+        if (book.Items.Count > 0)
+            for (int i = 0; i < system.warmUpPatterns.Count; i++)
+                if (system.warmUpPatterns[i] < 0 || system.warmUpPatterns[i] >= book.Items.Count)
+                    faults.Add(new PatternFileException(PatternBook.Shown(path, Path.Combine(path, "items")) + "/", 0,
+                        "warmUpPatterns[" + i + "] " + system.warmUpPatterns[i] + " names no item pattern (0 to " + (book.Items.Count - 1) + ")"));
         return book;
     }
 

@@ -56,7 +56,7 @@ public sealed partial class PatternSystem
                 case Phase.Floors:
                     if (_floor < street.floor_Obj.Count)
                     {
-                        street.AddBuildingToFloor(street.queneFloor[_floor]);
+                        street.AddBuildingToFloor(street.queneFloor[_floor], _pos.Z);
                         street.queneFloor[_floor].floorObj!.Position = _pos;
                         _pos.Z += street.nextPosFloor;
                         _floor++;
@@ -81,17 +81,37 @@ public sealed partial class PatternSystem
     }
 
     /// <summary>Draws both patterns and dresses one floor at once.</summary>
-    public void AddBuildingToFloor(QueueFloor floor)
+    public void AddBuildingToFloor(QueueFloor floor) => AddBuildingToFloor(floor, floor.floorObj?.Position.Z ?? 0f);
+
+    /// <summary>Draws both patterns and dresses one floor that is to stand at <paramref name="z"/>.</summary>
+    public void AddBuildingToFloor(QueueFloor floor, float z)
     {
         randomPattern = Draws.Range(0, patternBuilding.Count);
         randomItem = Draws.Range(0, patternItem.Count);
         if (!isRandomPattern)
         {
-            if (defaulPattern >= 0 && defaulPattern < patternItem.Count) randomItem = defaulPattern;
+            if (defaulPattern >= 0 && defaulPattern < patternItem.Count) randomItem = WarmUpPattern(z);
             else ReportDefaultPattern();
         }
+        InDistrict(floor, z);
         PlaceBuildings(floor);
         CheckTypeItemFormAdd(floor, 0);
+    }
+
+    // The floor takes its district's colours, and the drawn building pattern becomes one of the district's own.
+    private void InDistrict(QueueFloor floor, float z)
+    {
+        if (Game.districts.DistrictRoute.instance is { } route && route.World == World)
+            randomPattern = route.Dress(floor, z, randomPattern, patternBuilding.Count);
+    }
+
+    // The starting floors: the designed default pattern first, then the warm-up list's, one each, so a run does not
+    // open on the same block four times over; without a warm-up list every starting floor has the default.
+    private int WarmUpPattern(float z)
+    {
+        int k = (int)MathF.Round(z / nextPosFloor) - 2;
+        if (k >= 0 && k < warmUpPatterns.Count && warmUpPatterns[k] >= 0 && warmUpPatterns[k] < patternItem.Count) return warmUpPatterns[k];
+        return defaulPattern;
     }
 
     private bool _defaultPatternReported;
@@ -232,6 +252,7 @@ public sealed partial class PatternSystem
                     queneFloor.RemoveAt(0);
                     randomPattern = Draws.Range(0, patternBuilding.Count);
                     randomItem = Draws.Range(0, patternItem.Count);
+                    InDistrict(_dressing, posFloorLast.Z);
                     PlaceBuildings(_dressing);
                     _link = Link.DressItems;
                     return;

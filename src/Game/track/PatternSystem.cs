@@ -17,6 +17,8 @@ public sealed partial class PatternSystem : Component
     [DataRange(0, 1000)]
     public int defaulPattern;
     public bool isRandomPattern;
+    /// <summary>Easy item patterns for the second, third and fourth starting floors (the first has the default).</summary>
+    public List<int> warmUpPatterns = new();
     public List<Vector3> defaultPosBuilding_Left = new();
     public List<Vector3> defaultPosBuilding_Right = new();
     public List<Vector3> defaultPosItem_Left = new();

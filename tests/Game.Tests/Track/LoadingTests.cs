@@ -100,6 +100,31 @@ public class LoadingTests
         Assert.Equal(Enumerable.Range(0, 9).Select(l => "Building[0][" + l + "]"), rig.Street.building_Script.Select(b => b.Owner.Name));
     }
 
+    public static TheoryData<int[], int[]> WarmUpCases => new()
+    {
+        // warm-up list    item pattern of the four starting floors (the default is 0)
+        { new[] { 3, 1, 4 }, new[] { 0, 3, 1, 4 } },
+        { new[] { 2 },       new[] { 0, 2, 0, 0 } },
+        { new int[0],        new[] { 0, 0, 0, 0 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(WarmUpCases))]
+    public void The_starting_floors_open_on_the_default_then_the_warm_up_list(int[] warmUp, int[] expected)
+    {
+        // Pattern k holds one item of template k, so a floor's item tells which pattern it got.
+        var rig = new TrackRig(r =>
+        {
+            for (int k = 0; k < 5; k++) r.ItemTemplate();
+            r.Street.patternItem = Enumerable.Range(0, 5).Select(k => Items((2, 0, k + 1f, 0f))).ToList();
+            r.Street.defaulPattern = 0;
+            r.Street.isRandomPattern = false;
+            r.Street.warmUpPatterns = warmUp.ToList();
+        });
+        rig.Load();
+        Assert.Equal(expected, rig.Street.queneFloor.Take(4).Select(f => f.getItem[0].itemID - 1));
+    }
+
     [Fact]
     public void Free_lists_are_first_in_first_out()
     {
