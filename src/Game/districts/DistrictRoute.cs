@@ -84,10 +84,14 @@ public sealed class DistrictRoute : Component, IDataPlaced
         }
     }
 
-    /// <summary>Plans a new run's districts from the run's seed (without drawing from the run's own numbers).</summary>
+    /// <summary>
+    /// Plans a new run's districts from the run's seed (without drawing from the run's own numbers); on the daily
+    /// street from the day's seed, so every player passes the same districts at the same places that day.
+    /// </summary>
     public void NewRun()
     {
-        _random.Reseed(World.Random.Peek() ^ 0xD15_7A1C7UL);
+        ulong basis = Game.daily.DailyStreet.Playing ? Game.daily.DailyStreet.Seed(Game.daily.DailyStreet.Day) : World.Random.Peek();
+        _random.Reseed(basis ^ 0xD15_7A1C7UL);
         _first = districts.Count == 0 ? 0 : _random.Range(0, districts.Count);
         for (int i = 0; i < districts.Count; i++)
             if (startAt.Length > 0 && districts[i].Owner.Name == startAt) _first = i;

@@ -30,6 +30,18 @@ public class DailyStreetTests
         return Street(world);
     }
 
+    // The districts a daily run passes and where it changes from one to the next, over its first 3000 units.
+    private static List<string> DailyRoute(ulong player, int day)
+    {
+        var world = Replay.ReplayRig.NewWorld(player);
+        DailyStreet.Begin(day);
+        var game = HeadlessGame.Recorded(world, Track.StreetScene.Assets, new Game.autopilot.Autopilot(world), null);
+        for (int i = 0; i < 60; i++) game.Frame();
+        var route = Game.districts.DistrictRoute.instance!;
+        return Enumerable.Range(0, 60).Select(k => route.BlendAt(k * 50f))
+            .Select(b => $"{b.From.Owner.Name}>{b.To.Owner.Name}:{b.Share:0.00}").ToList();
+    }
+
     [Fact]
     public void Two_daily_runs_on_the_same_day_lay_the_same_street_and_the_next_day_another()
     {
@@ -39,6 +51,8 @@ public class DailyStreetTests
         Assert.True(first.Count > 20, $"{first.Count} items placed");
         Assert.Equal(first, other);
         Assert.NotEqual(first, next);
+        // The buildings' districts are part of the street too.
+        Assert.Equal(DailyRoute(31, 20_000), DailyRoute(77, 20_000));
     }
 
     [Fact]
