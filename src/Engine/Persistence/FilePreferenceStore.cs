@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Engine.Diagnostics;
+using Engine.Files;
 
 namespace Engine.Persistence;
 
@@ -102,23 +103,16 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         if (!_dirty) return;
         _dirty = false;
         if (_writeBlocked) return;
-        string temp = FilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                WriteJson(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            WholeFile.Write(FilePath, WriteJson, FilePath + ".tmp");
             _writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!_writeFailing) _log.Error($"preferences could not be saved to {FilePath}: {e.Message}");
             _writeFailing = true;
-            try { File.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         }
     }
 
@@ -275,11 +269,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         string temp = FilePath + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                WriteJson(stream);
-                stream.Flush(flushToDisk: true);
-            }
+            WholeFile.WriteTemporary(temp, WriteJson);
             string target = FreeName("bad-values");
             File.Move(FilePath, target, overwrite: false);
             File.Move(temp, FilePath, overwrite: false);

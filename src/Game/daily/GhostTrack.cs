@@ -53,16 +53,15 @@ public sealed class GhostTrack
 
     public void Save(string path)
     {
-        string temp = path + ".new";
-        using (var w = new BinaryWriter(File.Create(temp), Encoding.UTF8))
+        Engine.Files.WholeFile.Write(path, stream =>
         {
+            using var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
             w.Write(Magic);
             w.Write(Day);
             w.Write(Score);
             w.Write(Count);
             for (int i = 0; i < 3 * Count; i++) w.Write(_xyz[i]);
-        }
-        File.Move(temp, path, overwrite: true);
+        });
     }
 
     /// <summary>The track kept at <paramref name="path"/>; null when there is none or it is not a whole ghost file.</summary>
@@ -71,13 +70,20 @@ public sealed class GhostTrack
         if (!File.Exists(path)) return null;
         try
         {
-            using var r = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
+            // Only a regular file, and no larger than a replay may be: a FIFO or a device must not hang or flood the start.
+            var bytes = Engine.Files.BoundedFile.ReadBytes(path, Engine.Files.BoundedFile.ReplayBytes);
+            using var r = new BinaryReader(new MemoryStream(bytes), Encoding.UTF8);
             if (r.ReadString() != Magic) return null;
             var t = new GhostTrack { Day = r.ReadInt32(), Score = r.ReadInt32() };
             int count = r.ReadInt32();
             if (count < 0 || (long)count * 12 > r.BaseStream.Length - r.BaseStream.Position) return null;
             if (t._xyz.Length < 3 * count) t._xyz = new float[3 * count];
-            for (int i = 0; i < 3 * count; i++) t._xyz[i] = r.ReadSingle();
+            for (int i = 0; i < 3 * count; i++)
+            {
+                float v = r.ReadSingle();
+                if (!float.IsFinite(v)) return null;
+                t._xyz[i] = v;
+            }
             t.Count = count;
             return t;
         }

@@ -64,17 +64,12 @@ public sealed class RecordBook
         for (int n = 2; File.Exists(target); n++) target = System.IO.Path.Combine(Folder, name + "-" + n + ".replay");
         // Copied beside it and then renamed: a copy cut short by a full disk is removed, never kept as a record.
         string temp = target + ".new";
-        try
+        Engine.Files.WholeFile.WriteTemporary(temp, stream =>
         {
-            File.Copy(replayPath, temp, overwrite: true);
-            File.Move(temp, target);
-        }
-        catch
-        {
-            try { File.Delete(temp); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            throw;
-        }
+            using var source = File.OpenRead(replayPath);
+            source.CopyTo(stream);
+        });
+        Engine.Files.WholeFile.MoveOrRemove(temp, target, overwrite: false);
         entries = Read();
         for (int i = Size; i < entries.Count; i++) File.Delete(entries[i].Path);
     }

@@ -68,23 +68,12 @@ public static class ReplayFile
     public static void Save(Replay r, string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        string temp = path + ".new";
-        try
+        // A full disk must leave no empty or cut replay behind, only the last one that was whole.
+        Engine.Files.WholeFile.Write(path, stream =>
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var w = new StreamWriter(stream, new UTF8Encoding(false), 1 << 16, leaveOpen: true)) Write(r, w);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            // A full disk must leave no empty or cut replay behind, only the last one that was whole.
-            try { File.Delete(temp); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            throw;
-        }
+            using var w = new StreamWriter(stream, new UTF8Encoding(false), 1 << 16, leaveOpen: true);
+            Write(r, w);
+        });
     }
 
     /// <summary>Reads a replay file; a missing, damaged or foreign file throws <see cref="ReplayFileException"/> with a sentence naming the file and line.</summary>

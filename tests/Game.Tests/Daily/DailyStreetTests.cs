@@ -128,4 +128,44 @@ public class DailyStreetTests
         Assert.Equal(20_447, GameCalendar.DayOf(new DateTime(2025, 12, 25, 23, 59, 0, DateTimeKind.Utc)));
         Assert.Equal("2025-12-25", GameCalendar.Name(20_447));
     }
+
+    [Theory]
+    [InlineData("whole")]
+    [InlineData("cut")]
+    [InlineData("not a number")]
+    [InlineData("fifo")]
+    [InlineData("directory")]
+    public void A_kept_ghost_is_read_back_whole_and_a_damaged_or_odd_file_gives_no_ghost(string kind)
+    {
+        var folder = Directory.CreateTempSubdirectory("streetdash-ghost-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "daily.ghost");
+            var track = new GhostTrack();
+            track.Clear(20_000);
+            track.Score = 321;
+            for (int i = 0; i < 50; i++) track.Add(new Vector3(1f, 0f, i * 0.5f));
+            if (kind != "fifo" && kind != "directory") track.Save(path);
+            var bytes = File.Exists(path) ? File.ReadAllBytes(path) : Array.Empty<byte>();
+            if (kind == "cut") File.WriteAllBytes(path, bytes[..(bytes.Length - 7)]);
+            if (kind == "not a number")
+            {
+                BitConverter.GetBytes(float.NaN).CopyTo(bytes, bytes.Length - 4);
+                File.WriteAllBytes(path, bytes);
+            }
+            if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
+            if (kind == "directory") Directory.CreateDirectory(path);
+
+            var read = GhostTrack.Load(path);
+            if (kind == "whole")
+            {
+                Assert.NotNull(read);
+                Assert.Equal((20_000, 321, 50), (read!.Day, read.Score, read.Count));
+                Assert.Equal(new Vector3(1f, 0f, 24.5f), read.At(49));
+            }
+            else Assert.Null(read);
+            Assert.Empty(Directory.GetFiles(folder, "*.new"));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }
