@@ -22,7 +22,26 @@ public sealed partial class PlayGuiManager
         _videoPaid = false;
         if (resultVideoLabel != null) resultVideoLabel.text = _videoOffer ??= resultVideoLabel.text;
         resultVideoButton?.Owner.SetActive(AdNetwork.Present);
+        FitResultCard(AdNetwork.Present);
     }
+
+    // Height the video button takes on the result card, with its spacing.
+    private const float VideoRoom = 90f;
+    private bool _cardClosedUp;
+
+    // With no video to offer the card closes up over the button's place, rather than leaving a band of nothing.
+    private void FitResultCard(bool video)
+    {
+        var card = resultVideoButton?.Owner.Parent;
+        if (card == null || _cardClosedUp == !video) return;
+        _cardClosedUp = !video;
+        float by = video ? VideoRoom : -VideoRoom;
+        if (card.GetComponent<UiRect>() is { } panel) panel.size.Y += by;
+        foreach (var below in ResultButtonsBelowVideo)
+            if (card.FindChild(below)?.GetComponent<UiRect>() is { } rect) rect.position.Y += by;
+    }
+
+    private static readonly string[] ResultButtonsBelowVideo = { "Restart", "Exit" };
 
     /// <summary>The result's video button: a ready video plays; otherwise the button says so and one is asked for.</summary>
     public void OnVideoAdButton()

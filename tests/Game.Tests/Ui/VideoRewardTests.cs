@@ -96,5 +96,12 @@ public class VideoRewardTests
         rig.Die();
         Assert.True(rig.Shown(rig.Screens.resultGroup));
         Assert.False(rig.Screens.resultVideoButton!.Owner.ActiveSelf);
+        // The card closes up: Restart stands where the video button would have stood, and stays there next time.
+        var card = rig.Screens.resultVideoButton.Owner.Parent!;
+        float videoTop = rig.Screens.resultVideoButton.Owner.GetComponent<Engine.Ui.UiRect>()!.position.Y;
+        Assert.Equal(videoTop, card.FindChild("Restart")!.GetComponent<Engine.Ui.UiRect>()!.position.Y);
+        rig.Screens.ClickOnRestartButton();
+        rig.Die();
+        Assert.Equal(videoTop, card.FindChild("Restart")!.GetComponent<Engine.Ui.UiRect>()!.position.Y);
     }
 }
