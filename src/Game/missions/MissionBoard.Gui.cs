@@ -49,7 +49,8 @@ public sealed partial class MissionBoard
         gui.DrawText(new Vector2(rect.X + size, rect.Y + (bh - measured.Y) * 0.5f), m.Banner, size, Text);
     }
 
-    // A column on the left, below the run's readouts and beside the screens' own panel.
+    // A column on the right, below the pause button and beside the screens' own panel: the left holds the run's
+    // readouts and its power-up rows, which stay on under the pause and result screens.
     private void DrawMissions(IGui gui)
     {
         float sw = gui.ScreenWidth, sh = gui.ScreenHeight, s = sh / 720f;
@@ -57,7 +58,7 @@ public sealed partial class MissionBoard
         float pad = 12f * s, row = size * 3.1f;
         float w = MathF.Min(300f * s, MathF.Max(160f, (sw - 640f * s) * 0.5f - 40f * s));
         float h = pad * 2f + size * 1.6f + row * MissionState.Slots;
-        var box = new Rect(24f * s, 252f * s, w, h);
+        var box = new Rect(sw - 24f * s - w, 120f * s, w, h);
         gui.FillRect(box, Panel);
         gui.DrawText(new Vector2(box.X + pad, box.Y + pad), "Missions", size, Dim);
         float y = box.Y + pad + size * 1.6f, inner = w - 2f * pad;
