@@ -65,6 +65,7 @@ internal static class GameBench
         int gameFrames = 0, gameCalls = 0, naiveCalls = 0;
         float z0 = run.RunnerZ;
         int gcBefore = GC.CollectionCount(0);
+        int batchesBefore = renderer.BatchesMade;
         for (int r = 0; r < rounds * 2; r++)
         {
             bool isNaive = r % 2 == 1;
@@ -106,6 +107,7 @@ internal static class GameBench
         Console.WriteLine($"allocated while drawing the game's frames: {drawBytes / (double)Math.Max(1, gameFrames):0.0} bytes/frame ({drawBytes} bytes over {gameFrames} frames, goal 0)");
         // The whole frame includes the game's own step (the run's effects are made as coins are taken).
         Console.WriteLine($"allocated in the game's whole frames: {gameBytes / (double)Math.Max(1, gameFrames):0.0} bytes/frame, in the naive frames {naiveBytes / (double)Math.Max(1, gameFrames):0.0}; gen0 collections {gcs}");
+        Console.WriteLine($"batch meshes made while measuring: {renderer.BatchesMade - batchesBefore} (goal 0), {renderer.BatchesMade} in all");
         Console.WriteLine($"load: {Load()}");
         return 0;
     }

@@ -7,20 +7,26 @@ namespace Engine.Desktop;
 /// <summary>
 /// A GPU mesh of fixed capacity that many engine meshes are copied into, each through its own matrix and in its
 /// own colour (carried by the vertices), so they draw in one call. Its buffers are made once and refilled in
-/// place; filling allocates nothing.
+/// place; filling allocates nothing. The capacity is chosen when it is made: its arrays and the driver's copy of
+/// them cost some 84 bytes a vertex, so a small slice of street takes a small batch.
 /// </summary>
 internal sealed unsafe class BatchMesh : IDisposable
 {
-    /// <summary>Most vertices one batch holds: its indices are 16-bit.</summary>
-    public const int VertexCapacity = 16384;
-    public const int IndexCapacity = VertexCapacity * 3;
+    /// <summary>Most vertices any batch holds: its indices are 16-bit.</summary>
+    public const int MaxVertices = 16384;
+
+    /// <summary>Indices a batch holds for each of its vertices.</summary>
+    public const int IndicesPerVertex = 3;
+    public const int MaxIndices = MaxVertices * IndicesPerVertex;
 
     private Raylib_cs.Mesh _mesh;
     private int _vertices, _indices;
     private bool _dirty;
 
-    public BatchMesh()
+    public BatchMesh(int vertexCapacity)
     {
+        VertexCapacity = vertexCapacity;
+        IndexCapacity = vertexCapacity * IndicesPerVertex;
         _mesh = new Raylib_cs.Mesh(VertexCapacity, IndexCapacity / 3);
         _mesh.AllocVertices();
         _mesh.AllocNormals();
@@ -30,6 +36,8 @@ internal sealed unsafe class BatchMesh : IDisposable
         Raylib.UploadMesh(ref _mesh, true);
     }
 
+    public int VertexCapacity { get; }
+    public int IndexCapacity { get; }
     public int VertexCount => _vertices;
     public int TriangleCount => _indices / 3;
     public bool IsEmpty => _indices == 0;

@@ -3,36 +3,63 @@ using Engine.Rendering;
 
 namespace Engine.Desktop;
 
-/// <summary>Batch meshes not in use, kept for the next group that needs one: a steady street makes no new ones.</summary>
+/// <summary>
+/// Batch meshes not in use, kept by size for the next group that needs one: a steady street makes no new ones.
+/// Batches come in a few sizes, and a merge takes the smallest that holds what it is about to copy.
+/// </summary>
 internal sealed class BatchPool : IDisposable
 {
-    private readonly Stack<BatchMesh> _free = new();
+    /// <summary>The vertex capacities batches are made with, smallest first.</summary>
+    public static readonly int[] Sizes = { 512, 1024, 2048, 4096, 8192, BatchMesh.MaxVertices };
+
+    private readonly Stack<BatchMesh>[] _free = new Stack<BatchMesh>[Sizes.Length];
     private readonly List<BatchMesh> _all = new();
 
-    public BatchMesh Take()
+    public BatchPool()
     {
-        if (!_free.TryPop(out var batch))
+        for (int i = 0; i < _free.Length; i++) _free[i] = new Stack<BatchMesh>();
+    }
+
+    /// <summary>Batches made so far: once the street is steady, this stops growing.</summary>
+    public int Made => _all.Count;
+
+    /// <summary>An empty batch of the smallest size that holds <paramref name="vertices"/> and <paramref name="indices"/> (the largest when none does).</summary>
+    public BatchMesh Take(int vertices, int indices)
+    {
+        int size = SizeFor(vertices, indices);
+        if (!_free[size].TryPop(out var batch))
         {
-            batch = new BatchMesh();
+            batch = new BatchMesh(Sizes[size]);
             _all.Add(batch);
         }
         batch.Clear();
         return batch;
     }
 
-    public void Return(BatchMesh batch) => _free.Push(batch);
+    public void Return(BatchMesh batch) => _free[SizeFor(batch.VertexCapacity, 0)].Push(batch);
+
+    /// <summary>The index in <see cref="Sizes"/> of the smallest size that holds both counts, or of the largest.</summary>
+    public static int SizeFor(int vertices, int indices)
+    {
+        int i = 0;
+        while (i < Sizes.Length - 1 && (vertices > Sizes[i] || indices > Sizes[i] * BatchMesh.IndicesPerVertex)) i++;
+        return i;
+    }
 
     /// <summary>
-    /// Copies the renderer's mesh (or its coarse form when <paramref name="far"/>) through <paramref name="toSpace"/>
+    /// Copies the renderer's mesh (or its coarser form below full <paramref name="detail"/>) through <paramref name="toSpace"/>
     /// into the last of <paramref name="batches"/>, or a fresh one when it is full or <paramref name="fresh"/> asks for one.
+    /// A fresh batch is sized for <paramref name="restVertices"/> and <paramref name="restIndices"/>: what is still to
+    /// be copied into it, this mesh included (the rest of a slice), or the most a batch holds when that is not known.
     /// </summary>
-    public void Merge(List<BatchMesh> batches, MeshRenderer r, MeshDetail detail, in Matrix4x4 toSpace, bool fresh = false)
+    public void Merge(List<BatchMesh> batches, MeshRenderer r, MeshDetail detail, in Matrix4x4 toSpace, bool fresh = false,
+        int restVertices = BatchMesh.MaxVertices, int restIndices = BatchMesh.MaxIndices)
     {
         var mesh = MeshOf(r, detail);
         var batch = batches.Count > 0 && !fresh ? batches[^1] : null;
         if (batch == null || !batch.Fits(mesh))
         {
-            batch = Take();
+            batch = Take(restVertices, restIndices);
             batches.Add(batch);
         }
         Matrix4x4.Invert(toSpace, out var inverse);
@@ -65,6 +92,6 @@ internal sealed class BatchPool : IDisposable
     {
         foreach (var b in _all) b.Dispose();
         _all.Clear();
-        _free.Clear();
+        foreach (var f in _free) f.Clear();
     }
 }

@@ -40,6 +40,9 @@ internal sealed class BatchedDrawing : IDisposable
     /// <summary>What the last pass drew.</summary>
     public DrawCounts Counts;
 
+    /// <summary>Batch meshes made so far (the pool keeps them for reuse).</summary>
+    public int BatchesMade => _pool.Made;
+
 
     public void Draw(List<MeshRenderer> renderers, in Frustum frustum, in FogCull fog, long frame, Raylib_cs.Material material)
     {
@@ -91,7 +94,7 @@ internal sealed class BatchedDrawing : IDisposable
             var mesh = r.DrawnMesh;
             if (mesh == null || mesh.TriangleCount == 0) continue;
             var bounds = r.LocalBounds.Transformed(r.Owner.LocalToWorld);
-            if (r.texture != null || mesh.Vertices.Length > BatchMesh.VertexCapacity || mesh.Indices.Length > BatchMesh.IndexCapacity)
+            if (r.texture != null || mesh.Vertices.Length > BatchMesh.MaxVertices || mesh.Indices.Length > BatchMesh.MaxIndices)
             {
                 if (frustum.Intersects(bounds) && !fog.Hides(bounds)) Singles.Add(r);
                 continue;

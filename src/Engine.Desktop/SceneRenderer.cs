@@ -49,6 +49,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Bytes this thread allocated while drawing the last frame, for diagnostics (none in steady frames).</summary>
     public long AllocatedLastFrame { get; private set; }
 
+    /// <summary>Batch meshes made so far, for diagnostics: a steady street makes no more.</summary>
+    public int BatchesMade => _batched.BatchesMade;
 
     /// <summary>Frames the held picture of a hit-stop is still to be shown.</summary>
     public int HeldFramesLeft => _hold.Left;

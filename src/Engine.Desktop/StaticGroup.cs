@@ -79,6 +79,7 @@ internal sealed class StaticGroup
     /// <summary>
     /// Merges this frame's members in the root's space, one batch (or more) per slice along z, nearest slice first
     /// along the street, and small parts first within it: details in front of the walls and roads they sit on hide them from the fill.
+    /// Each batch is of the smallest size that holds what is left of its slice.
     /// Returns the vertices copied.
     /// </summary>
     public int Rebuild(BatchPool pool)
@@ -104,12 +105,17 @@ internal sealed class StaticGroup
         }
         SortMembers(n);
         double slice = -1;
+        int restVertices = 0, restIndices = 0;
         for (int i = 0; i < n; i++)
         {
             var r = _sorted[i];
             double mine = Math.Floor(_order[i] / 1e9);
+            if (mine != slice) (restVertices, restIndices) = SliceSize(i, n);
             int before = _batches.Count;
-            pool.Merge(_batches, r, _sortedDetail[i], r.WorldMatrix * toRoot, fresh: mine != slice);
+            pool.Merge(_batches, r, _sortedDetail[i], r.WorldMatrix * toRoot, fresh: mine != slice, restVertices, restIndices);
+            var mesh = BatchPool.MeshOf(r, _sortedDetail[i]);
+            restVertices -= mesh.Vertices.Length;
+            restIndices -= mesh.Indices.Length;
             var b = RootBounds(r, toRoot);
             if (_batches.Count > before) _batchBounds.Add(b);
             else _batchBounds[^1] = _batchBounds[^1].Encapsulate(b);
@@ -122,6 +128,20 @@ internal sealed class StaticGroup
         int vertices = 0;
         for (int i = 0; i < _batches.Count; i++) vertices += _batches[i].VertexCount;
         return vertices;
+    }
+
+    // What the sorted members of the slice that starts at first copy, so its batch is made to fit.
+    private (int Vertices, int Indices) SliceSize(int first, int n)
+    {
+        double slice = Math.Floor(_order[first] / 1e9);
+        int vertices = 0, indices = 0;
+        for (int i = first; i < n && Math.Floor(_order[i] / 1e9) == slice; i++)
+        {
+            var mesh = BatchPool.MeshOf(_sorted[i], _sortedDetail[i]);
+            vertices += mesh.Vertices.Length;
+            indices += mesh.Indices.Length;
+        }
+        return (vertices, indices);
     }
 
     private static Bounds RootBounds(MeshRenderer r, in Matrix4x4 toRoot) => r.LocalBounds.Transformed(r.Owner.LocalToWorld * toRoot);
