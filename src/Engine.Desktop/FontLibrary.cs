@@ -54,7 +54,7 @@ internal sealed class FontLibrary : IDisposable
         pixelSize = Math.Clamp(pixelSize, 6, 256);
         if (_bySize.TryGetValue(pixelSize, out var f)) return f;
         if (_bySize.Count >= MaxSizes) return Nearest(pixelSize);
-        f = Raylib.LoadFontFromMemory(".ttf", _fileData, pixelSize, _codepoints, _codepoints.Length);
+        f = CoverageFont.Load(_fileData, pixelSize, _codepoints);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         _bySize[pixelSize] = f;
         return f;
