@@ -8,15 +8,15 @@ namespace Engine.Desktop;
 /// A GPU mesh of fixed capacity that many engine meshes are copied into, each through its own matrix and in its
 /// own colour (carried by the vertices), so they draw in one call. Its buffers are made once and refilled in
 /// place; filling allocates nothing. The capacity is chosen when it is made: its arrays and the driver's copy of
-/// them cost some 84 bytes a vertex, so a small slice of street takes a small batch.
+/// them cost some 96 bytes a vertex, so a small slice of street takes a small batch.
 /// </summary>
 internal sealed unsafe class BatchMesh : IDisposable
 {
     /// <summary>Most vertices any batch holds: its indices are 16-bit.</summary>
     public const int MaxVertices = 16384;
 
-    /// <summary>Indices a batch holds for each of its vertices.</summary>
-    public const int IndicesPerVertex = 3;
+    /// <summary>Indices a batch holds for each of its vertices: round shapes share a vertex among several triangles.</summary>
+    public const int IndicesPerVertex = 6;
     public const int MaxIndices = MaxVertices * IndicesPerVertex;
 
     private Raylib_cs.Mesh _mesh;

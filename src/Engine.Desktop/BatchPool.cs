@@ -23,14 +23,22 @@ internal sealed class BatchPool : IDisposable
     /// <summary>Batches made so far: once the street is steady, this stops growing.</summary>
     public int Made => _all.Count;
 
-    /// <summary>An empty batch of the smallest size that holds <paramref name="vertices"/> and <paramref name="indices"/> (the largest when none does).</summary>
+    /// <summary>
+    /// An empty batch for <paramref name="vertices"/> and <paramref name="indices"/>: a free one of the smallest size
+    /// that holds them (the largest size when none does), else a free larger one, else a new one of that size.
+    /// Lending larger batches keeps a street whose slices vary in size from making new ones.
+    /// </summary>
     public BatchMesh Take(int vertices, int indices)
     {
         int size = SizeFor(vertices, indices);
-        if (!_free[size].TryPop(out var batch))
+        BatchMesh? batch = null;
+        for (int s = size; s < _free.Length && batch == null; s++) _free[s].TryPop(out batch);
+        if (batch == null)
         {
             batch = new BatchMesh(Sizes[size]);
             _all.Add(batch);
+            // Room in every size's free list for every batch, so handing batches back never allocates.
+            foreach (var f in _free) f.EnsureCapacity(_all.Count);
         }
         batch.Clear();
         return batch;
