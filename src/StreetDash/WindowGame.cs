@@ -62,7 +62,7 @@ public static class WindowGame
             Game.replay.ReplayRoom.FrameEnded();
             control?.Apply(h, state!);
             state?.ReportChanges(h);
-            if (options.ScreenshotPath != null && h.FramesShown + 1 == options.Frames) Shot(h, options.ScreenshotPath, state);
+            if (options.ScreenshotPath != null && h.World.Time.FrameCount == options.Frames) Shot(h, options.ScreenshotPath, state);
         };
         // Every way out keeps a run under way: the window's close, a destroyed window, a signal, the channel's quit.
         host.ConnectionLost = how => Game.replay.ReplayRoom.Closing(world, how);
