@@ -60,6 +60,16 @@ papers() { # STAGE SYSTEM
   cat "tools/package/README-$2.txt" tools/package/README-playing.txt | sed "s/@VERSION@/$version/g" > "$1/README.txt"
 }
 
+# The assets are checked here, once, and stamped as checked: the packaged game skips the start's data check
+# while its assets are as they were stamped (a player's edit brings the check back).
+stamp() { # ASSET_FOLDER
+  if ! "$host" --check-data "$1" --stamp >"$work/stamp.log" 2>&1; then
+    echo "publish: the data check of the packaged assets failed:" >&2
+    cat "$work/stamp.log" >&2
+    exit 1
+  fi
+}
+
 # The three builds run side by side, each in a build folder of its own. The game's own assemblies stay whole
 # when trimming (see the project file), so the analyzers' warnings about reflection in them do not apply; the
 # Windows program embeds the icon.
@@ -90,6 +100,7 @@ for rid in "${rids[@]}"; do
   case "$rid" in
     linux-*)
       cp -r "$work/publish/$rid/." "$stage/"
+      stamp "$stage/assets"
       sed "s/@VERSION@/$version/" tools/package/streetdash.desktop > "$stage/streetdash.desktop"
       cp "$work/icon/streetdash.png" "$stage/streetdash.png"
       install -m 755 tools/package/install.sh "$stage/install.sh"
@@ -99,6 +110,7 @@ for rid in "${rids[@]}"; do
       archive="$out/$name.tar.gz" ;;
     win-*)
       cp -r "$work/publish/$rid/." "$stage/"
+      stamp "$stage/assets"
       papers "$stage" windows
       (cd "$work/stage" && rm -f "$out/$name.zip" && zip -qr "$out/$name.zip" "$name")
       archive="$out/$name.zip" ;;
@@ -108,6 +120,7 @@ for rid in "${rids[@]}"; do
       app="$stage/Street Dash.app/Contents"
       mkdir -p "$app/MacOS" "$app/Resources"
       cp -r "$work/publish/$rid/assets" "$app/Resources/assets"
+      stamp "$app/Resources/assets"
       find "$work/publish/$rid" -maxdepth 1 -type f -exec cp {} "$app/MacOS/" \;
       cp "$work/icon/streetdash.icns" "$app/Resources/StreetDash.icns"
       sed "s/@VERSION@/$version/g" tools/package/Info.plist > "$app/Info.plist"

@@ -66,7 +66,7 @@ public sealed partial class DesktopHost : IDisposable
     public RaylibAudio Audio { get; }
     public ImmediateGui Gui { get; }
 
-    /// <summary>Frames presented so far.</summary>
+    /// <summary>Pictures presented so far (a loading screen presents one for several world frames).</summary>
     public long FramesShown { get; private set; }
 
     /// <summary>Runs after the GUI pass of every frame, before the frame is presented (state output, screenshots).</summary>
@@ -89,11 +89,23 @@ public sealed partial class DesktopHost : IDisposable
     /// </summary>
     public Action<string>? ConnectionLost;
 
-    /// <summary>Runs frames until the window is closed or <paramref name="maxFrames"/> frames were shown (0: no limit).</summary>
+    /// <summary>
+    /// World frames stepped for each picture while a loading screen shows: nothing behind it moves with time, so
+    /// a picture of every frame would only slow the load (the street's settling second passes in four).
+    /// </summary>
+    public const int LoadingFramesPerPicture = 15;
+
+    /// <summary>
+    /// Runs frames until the window is closed or the world has stepped <paramref name="maxFrames"/> frames (0: no
+    /// limit). Frames are the world's, as the state lines number them: a loading screen steps several per picture.
+    /// </summary>
     public void Run(long maxFrames = 0)
     {
-        while (!ShouldClose && (maxFrames <= 0 || FramesShown < maxFrames)) RunFrame();
+        _frameLimit = maxFrames;
+        while (!ShouldClose && (maxFrames <= 0 || World.Time.FrameCount < maxFrames)) RunFrame();
     }
+
+    private long _frameLimit;
 
     public void RunFrame()
     {
@@ -101,6 +113,7 @@ public sealed partial class DesktopHost : IDisposable
         float dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime
             : World.RenderSettings.Loading ? Engine.Rendering.RenderSettings.LoadingFrameTime : _frameTime;
         World.Step(dt, _pacer.Now);
+        StepLoadingFrames();
         HandleWindowKeys();
 
         Raylib.BeginDrawing();
@@ -118,6 +131,23 @@ public sealed partial class DesktopHost : IDisposable
         bool paced = _options.Paced && !World.RenderSettings.Loading;
         FollowVsync(paced);
         _frameTime = _pacer.EndFrame(paced ? fps : 0);
+    }
+
+    // The rest of a picture's loading frames, as headless play steps them: no new poll of the window came
+    // between them, so what was pressed is not pressed again.
+    private void StepLoadingFrames()
+    {
+        if (_options.FixedFrameTime > 0f) return;
+        Input.SamePoll = true;
+        try
+        {
+            for (int i = 1; i < LoadingFramesPerPicture && World.RenderSettings.Loading && !ShouldClose; i++)
+            {
+                if (_frameLimit > 0 && World.Time.FrameCount >= _frameLimit) break;
+                World.Step(Engine.Rendering.RenderSettings.LoadingFrameTime, _pacer.Now);
+            }
+        }
+        finally { Input.SamePoll = false; }
     }
 
     /// <summary>

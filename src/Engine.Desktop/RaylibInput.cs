@@ -33,10 +33,22 @@ public sealed class RaylibInput : IInput, IDisposable
 
     IPad IInput.Pad => Pad;
 
+    /// <summary>
+    /// Set while the host steps world frames with no poll of the window between them (a loading screen's): those
+    /// frames see what is held, but nothing pressed or released again.
+    /// </summary>
+    public bool SamePoll
+    {
+        get => _samePoll;
+        set => _samePoll = Pad.SamePoll = value;
+    }
+
+    private bool _samePoll;
+
     public bool KeyDown(Key key)
     {
         var k = Library(key);
-        return k != KeyboardKey.Null && (Raylib.IsKeyPressed(k) || _queued[(int)k]);
+        return !_samePoll && k != KeyboardKey.Null && (Raylib.IsKeyPressed(k) || _queued[(int)k]);
     }
 
     /// <summary>Held now, or pressed since the last frame (a tap shorter than a frame counts for that frame).</summary>
@@ -49,6 +61,11 @@ public sealed class RaylibInput : IInput, IDisposable
     public void BeginFrame()
     {
         Array.Clear(_queued);
+        if (_samePoll)
+        {
+            AnyKeyDown = PointerDown = PointerUp = false;
+            return;
+        }
         bool any = false;
         int code;
         while ((code = Raylib.GetKeyPressed()) != 0)

@@ -25,7 +25,10 @@ public sealed class RaylibPad : IPad
 
     public Vector2 LeftStick { get; private set; }
 
-    public bool ButtonDown(PadButton button) => Connected && (uint)button < (uint)Map.Length && Raylib.IsGamepadButtonPressed(_slot, Map[(int)button]);
+    /// <summary>Set by <see cref="RaylibInput.SamePoll"/>: no button is pressed again until the window is polled.</summary>
+    internal bool SamePoll { get; set; }
+
+    public bool ButtonDown(PadButton button) => !SamePoll && Connected && (uint)button < (uint)Map.Length && Raylib.IsGamepadButtonPressed(_slot, Map[(int)button]);
 
     public bool ButtonHeld(PadButton button) => Connected && (uint)button < (uint)Map.Length && Raylib.IsGamepadButtonDown(_slot, Map[(int)button]);
 

@@ -26,6 +26,7 @@ public sealed class CommandLine
     public bool CheckData;
     public string? CheckDataFolder;
     public bool Strict;
+    public bool Stamp;
     public string? AssetFolder;
     public bool Verbose;
     public string? District;
@@ -84,6 +85,7 @@ public sealed class CommandLine
             return true;
         }),
         Switch("--strict", "with --check-data: the patterns' designing rules are faults, not warnings", o => o.Strict = true),
+        Switch("--stamp", "with --check-data: when no fault is found, note it in the folder, so a start skips the check (the packages' assets)", o => o.Stamp = true),
     };
 
     /// <summary>The options, or null with <paramref name="error"/> set when an argument is not understood.</summary>

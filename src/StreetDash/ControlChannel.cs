@@ -41,7 +41,7 @@ public sealed class ControlChannel
             else if (line == "sprint") Sprint(state);
             else if (line.StartsWith("ui ", StringComparison.Ordinal)) state.ReportElement(host, line[3..].Trim());
             else if (line.StartsWith("text ", StringComparison.Ordinal)) state.ReportText(host, line[5..].Trim());
-            else if (line == "frames") state.Line($"frames {host.FramesShown}");
+            else if (line == "frames") state.Line($"frames {host.FramesShown} world={host.World.Time.FrameCount}");
             else if (line == "buttons") state.ListButtonsNextFrame(host);
             else if (line.StartsWith("press ", StringComparison.Ordinal)) state.Press(host, line[6..].Trim());
             else if (line == "quit") host.RequestClose("the control channel's quit");

@@ -17,7 +17,7 @@ public static class DataCheck
 {
     public const int Clean = 0, Faulty = 65;
 
-    public static int Run(string? assetFolder, TextWriter output, bool strict = false)
+    public static int Run(string? assetFolder, TextWriter output, bool strict = false, bool stamp = false)
     {
         assetFolder ??= RepositoryAssets() ?? SceneDataLoader.FindAssetFolder();
         if (assetFolder == null || !Directory.Exists(assetFolder))
@@ -34,7 +34,22 @@ public static class DataCheck
         string found = faults.Count == 0 ? "no faults" : Count(faults.Count, "fault");
         if (warnings.Count > 0) found += ", " + Count(warnings.Count, strict ? "warning taken as a fault" : "warning", strict ? "warnings taken as faults" : null);
         output.WriteLine($"data check: {files} files in {Shown(assetFolder)}, {found}");
+        if (bad == 0 && stamp && !Stamp(assetFolder, output)) return Faulty;
         return bad == 0 ? Clean : Faulty;
+    }
+
+    private static bool Stamp(string assetFolder, TextWriter output)
+    {
+        try
+        {
+            if (CheckedStamp.Write(assetFolder)) return true;
+            output.WriteLine($"{Shown(assetFolder)}: not stamped: a file in it is not a regular file, or the folder is too large");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"{Shown(assetFolder)}: not stamped: {e.Message}");
+        }
+        return false;
     }
 
     private static string Count(int n, string one, string? many = null) => n + " " + (n == 1 ? one : many ?? one + "s");

@@ -40,7 +40,7 @@ public static class Startup
                 error.WriteLine($"StreetDash: {iconProblem}.");
                 return 73;
             }
-            if (options.CheckData) return DataCheck.Run(options.CheckDataFolder ?? options.AssetFolder, output, options.Strict);
+            if (options.CheckData) return DataCheck.Run(options.CheckDataFolder ?? options.AssetFolder, output, options.Strict, options.Stamp);
 
             string? assets = null;
             if (!options.Demo)
@@ -53,9 +53,10 @@ public static class Startup
                         : "StreetDash: the game's assets folder was not found beside the program or above it.");
                     return NoInput;
                 }
-                // The game plays only data the check passes: the same reading, the first fault stops the start.
+                // The game plays only data the check passes: the same reading, the first fault stops the start. A
+                // package's assets were checked when it was made, and say so while they are unchanged.
                 var faults = new DataFaults();
-                DataCheck.Check(assets, faults);
+                if (!CheckedStamp.Holds(assets)) DataCheck.Check(assets, faults);
                 if (faults.Count > 0)
                 {
                     error.WriteLine($"StreetDash: {faults.All[0].Message}");

@@ -24,8 +24,8 @@ public static class WindowGame
             // No advert network exists on the desktop: no banner and no advert ready, unless the stand-ins are asked for.
             Game.services.StandInAds.Allowed = options.AdsStandIn;
             WindowReplays.Start(world, options, assets!, dataFolder, log, output);
-            // The sounds are the longest part of getting ready and need no window: they are made while it opens.
-            Game.services.SoundSynth.MakeAhead();
+            // The sounds and the painted textures need no window: they are made while it opens.
+            GameScene.PrepareAhead();
         }
 
         using var host = DesktopHost.Open(world, new DesktopOptions { Paced = !options.Unpaced, Width = options.Width, Height = options.Height }, out var problem);
@@ -62,7 +62,7 @@ public static class WindowGame
             Game.replay.ReplayRoom.FrameEnded();
             control?.Apply(h, state!);
             state?.ReportChanges(h);
-            if (options.ScreenshotPath != null && h.FramesShown + 1 == options.Frames) Shot(h, options.ScreenshotPath, state);
+            if (options.ScreenshotPath != null && h.World.Time.FrameCount == options.Frames) Shot(h, options.ScreenshotPath, state);
         };
         // Every way out keeps a run under way: the window's close, a destroyed window, a signal, the channel's quit.
         host.ConnectionLost = how => Game.replay.ReplayRoom.Closing(world, how);

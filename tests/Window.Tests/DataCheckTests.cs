@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using StreetDash;
 
 namespace Window.Tests;
 
@@ -130,6 +131,45 @@ public sealed class DataCheckTests : IDisposable
         Assert.True(code == 0, output);
         var repository = Path.GetFullPath(Path.Combine(DemoProcess.ProgramPath, "..", "..", "..", "..", "..", "..", "assets"));
         Assert.Contains(" files in " + repository + ", no faults", output);
+    }
+
+    [Fact]
+    public void A_stamp_written_by_a_clean_check_holds_until_any_file_of_the_folder_changes()
+    {
+        var (code, output) = Check("--stamp");
+        Assert.True(code == 0, output);
+        Assert.True(CheckedStamp.Holds(Assets));
+
+        var legend = Path.Combine(Assets, "patterns", "legend.txt");
+        var text = File.ReadAllText(legend);
+        var changes = new (string What, Action Change, Action Undo)[]
+        {
+            ("a byte changed", () => File.WriteAllText(legend, text.Replace("item c Coin", "item c Coim")), () => File.WriteAllText(legend, text)),
+            ("a file added", () => File.WriteAllText(Path.Combine(Assets, "patterns", "items", "98-new.txt"), ".  .  c  .  .\n"),
+                () => File.Delete(Path.Combine(Assets, "patterns", "items", "98-new.txt"))),
+            ("a file renamed", () => File.Move(legend, legend + ".old"), () => File.Move(legend + ".old", legend)),
+            ("a FIFO added", () => Process.Start("mkfifo", Path.Combine(Assets, "pipe")).WaitForExit(), () => File.Delete(Path.Combine(Assets, "pipe"))),
+        };
+        foreach (var (what, change, undo) in changes)
+        {
+            change();
+            Assert.False(CheckedStamp.Holds(Assets), what);
+            undo();
+            Assert.True(CheckedStamp.Holds(Assets), what + ", then undone");
+        }
+        File.WriteAllText(Path.Combine(Assets, CheckedStamp.FileName), File.ReadAllText(Path.Combine(Assets, CheckedStamp.FileName)).Replace(ProgramInfo.Version, "0.0.1"));
+        Assert.False(CheckedStamp.Holds(Assets), "a stamp of another version");
+    }
+
+    [Fact]
+    public void Damaged_data_is_not_stamped()
+    {
+        Apply("patterns/legend.txt", "replace item c Coin", "item c 99");
+
+        var (code, _) = Check("--stamp");
+
+        Assert.Equal(65, code);
+        Assert.False(File.Exists(Path.Combine(Assets, CheckedStamp.FileName)));
     }
 
     private (int Code, string Output) Check(string options = "", string? folder = "")

@@ -90,7 +90,7 @@ public class DemoWindowTests
     private static long Frames(DemoProcess p)
     {
         p.Send("frames");
-        return long.Parse(p.WaitFor("frames ")[7..], System.Globalization.CultureInfo.InvariantCulture);
+        return long.Parse(p.WaitFor("frames ").Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static void AssertButtonLaidOutFor(string line, int width, int height)

@@ -29,6 +29,12 @@ public sealed class AssetLibrary
         return o as T ?? throw new KeyNotFoundException($"asset '{name}' is a {o.GetType().Name}, not a {typeof(T).Name}");
     }
 
+    /// <summary>Registers every asset of <paramref name="other"/> here (its templates stay where they are).</summary>
+    public void RegisterAll(AssetLibrary other)
+    {
+        foreach (var (name, asset) in other._assets) _assets[name] = asset;
+    }
+
     internal object? Find(string name) => _assets.TryGetValue(name, out var o) ? o : null;
 
     /// <summary>Makes a template known by name; a later one of the same name replaces it.</summary>

@@ -20,12 +20,36 @@ public static class GameScene
     public static void RegisterAssets(World world)
     {
         SoundSynth.Register(world.Assets);
-        MenuArt.Register(world.Assets);
-        ScreenArt.Register(world.Assets);
-        HudArt.Register(world.Assets);
-        Game.shop.ShopTextures.Register(world.Assets);
-        world.Assets.Register(ProgressFillAsset, Texture.Solid(ProgressFillAsset, Color.FromHex("#ffd34d")));
-        world.Assets.Register(ProgressFrameAsset, Outline(ProgressFrameAsset, 512, 16, 2, Color.FromHex("#f4f6fa")));
+        var painted = Interlocked.Exchange(ref _paintedAhead, null)?.GetAwaiter().GetResult();
+        if (painted != null) world.Assets.RegisterAll(painted);
+        else Paint(world.Assets);
+    }
+
+    private static Task<AssetLibrary>? _paintedAhead;
+
+    /// <summary>
+    /// Starts making the sounds and painting the textures on worker threads, so a program can open its window
+    /// meanwhile; the next <see cref="RegisterAssets"/> takes them (waiting if need be) instead of making them again.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        SoundSynth.MakeAhead();
+        _paintedAhead ??= Task.Run(() =>
+        {
+            var painted = new AssetLibrary();
+            Paint(painted);
+            return painted;
+        });
+    }
+
+    private static void Paint(AssetLibrary assets)
+    {
+        MenuArt.Register(assets);
+        ScreenArt.Register(assets);
+        HudArt.Register(assets);
+        Game.shop.ShopTextures.Register(assets);
+        assets.Register(ProgressFillAsset, Texture.Solid(ProgressFillAsset, Color.FromHex("#ffd34d")));
+        assets.Register(ProgressFrameAsset, Outline(ProgressFrameAsset, 512, 16, 2, Color.FromHex("#f4f6fa")));
     }
 
     /// <summary>Registers the game scene; load it with <c>world.LoadSceneNow(GameScene.Name)</c>.</summary>

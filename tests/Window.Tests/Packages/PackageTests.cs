@@ -46,6 +46,9 @@ public class PackageTests : IClassFixture<PublishedPackages>
         var assets = Directory.GetFiles(Path.Combine(root, "assets"), "*", SearchOption.AllDirectories)
             .Select(f => assetFolder + Path.GetRelativePath(Path.Combine(root, "assets"), f).Replace('\\', '/'));
         Assert.All(assets, a => Assert.Contains(a, files));
+        // Checked when packed: the stamp is the one a start computes for those same files, so the start skips the check.
+        var stamp = System.Text.Encoding.UTF8.GetString(_packages.Read(platform, assetFolder + StreetDash.CheckedStamp.FileName)).Trim();
+        Assert.Equal(StreetDash.CheckedStamp.Line(Path.Combine(root, "assets")), stamp);
         // One file, not a framework-dependent folder of assemblies.
         Assert.DoesNotContain(files, f => f.EndsWith(".dll", StringComparison.Ordinal) && f != native);
         if (!platform.StartsWith("win", StringComparison.Ordinal)) Assert.True(_packages.Executable(platform, program), $"{program} is not marked as a program");
