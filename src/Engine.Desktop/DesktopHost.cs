@@ -137,7 +137,7 @@ public sealed partial class DesktopHost : IDisposable
     // between them, so what was pressed is not pressed again.
     private void StepLoadingFrames()
     {
-        if (_options.FixedFrameTime > 0f) return;
+        if (_options.FixedFrameTime > 0f || !World.RenderSettings.Loading) return;
         Input.SamePoll = true;
         try
         {

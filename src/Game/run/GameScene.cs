@@ -19,13 +19,18 @@ public static class GameScene
     /// <summary>Assets made in code that the scene data refers to by name.</summary>
     public static void RegisterAssets(World world)
     {
-        SoundSynth.Register(world.Assets);
-        var painted = Interlocked.Exchange(ref _paintedAhead, null)?.GetAwaiter().GetResult();
-        if (painted != null) world.Assets.RegisterAll(painted);
-        else Paint(world.Assets);
+        world.Assets.RegisterAll(Sounds.Take());
+        world.Assets.RegisterAll(Painted.Take());
     }
 
-    private static Task<AssetLibrary>? _paintedAhead;
+    private static readonly MadeAhead<AssetLibrary> Sounds = new(() => Made(SoundSynth.Register)), Painted = new(() => Made(Paint));
+
+    private static AssetLibrary Made(Action<AssetLibrary> fill)
+    {
+        var assets = new AssetLibrary();
+        fill(assets);
+        return assets;
+    }
 
     /// <summary>
     /// Starts making the sounds and painting the textures on worker threads, so a program can open its window
@@ -33,13 +38,8 @@ public static class GameScene
     /// </summary>
     public static void PrepareAhead()
     {
-        SoundSynth.MakeAhead();
-        _paintedAhead ??= Task.Run(() =>
-        {
-            var painted = new AssetLibrary();
-            Paint(painted);
-            return painted;
-        });
+        Sounds.Start();
+        Painted.Start();
     }
 
     private static void Paint(AssetLibrary assets)

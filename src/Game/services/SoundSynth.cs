@@ -24,17 +24,8 @@ public static partial class SoundSynth
 
     public static void Register(AssetLibrary assets)
     {
-        var made = Interlocked.Exchange(ref _madeAhead, null)?.GetAwaiter().GetResult() ?? MakeAll();
-        foreach (var (asset, clip) in made) assets.Register(asset, clip);
+        foreach (var (asset, clip) in MakeAll()) assets.Register(asset, clip);
     }
-
-    private static Task<List<(string Asset, AudioClip Clip)>>? _madeAhead;
-
-    /// <summary>
-    /// Starts making the sounds on a worker thread, so a program can open its window meanwhile; the next
-    /// <see cref="Register"/> takes them (waiting for them if need be) instead of making them again.
-    /// </summary>
-    public static void MakeAhead() => _madeAhead ??= Task.Run(MakeAll);
 
     private static List<(string Asset, AudioClip Clip)> MakeAll()
     {
