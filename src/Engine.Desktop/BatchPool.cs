@@ -59,8 +59,9 @@ internal sealed class BatchPool : IDisposable
     /// into the last of <paramref name="batches"/>, or a fresh one when it is full or <paramref name="fresh"/> asks for one.
     /// A fresh batch is sized for <paramref name="restVertices"/> and <paramref name="restIndices"/>: what is still to
     /// be copied into it, this mesh included (the rest of a slice), or the most a batch holds when that is not known.
+    /// Returns the mesh it copied.
     /// </summary>
-    public void Merge(List<BatchMesh> batches, MeshRenderer r, MeshDetail detail, in Matrix4x4 toSpace, bool fresh = false,
+    public Mesh Merge(List<BatchMesh> batches, MeshRenderer r, MeshDetail detail, in Matrix4x4 toSpace, bool fresh = false,
         int restVertices = BatchMesh.MaxVertices, int restIndices = BatchMesh.MaxIndices)
     {
         var mesh = MeshOf(r, detail);
@@ -75,6 +76,7 @@ internal sealed class BatchPool : IDisposable
         var color = r.color.ToRaylib();
         color.A = (byte)(255f - Math.Clamp(r.glow, 0f, 1f) * 255f + 0.5f);
         batch.Append(mesh, toSpace, Matrix4x4.Transpose(inverse), color);
+        return mesh;
     }
 
     /// <summary>What a merge copies of the renderer: below full detail, the coarser form of a built-in shape.</summary>

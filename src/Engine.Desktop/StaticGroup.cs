@@ -112,8 +112,7 @@ internal sealed class StaticGroup
             double mine = Math.Floor(_order[i] / 1e9);
             if (mine != slice) (restVertices, restIndices) = SliceSize(i, n);
             int before = _batches.Count;
-            pool.Merge(_batches, r, _sortedDetail[i], r.WorldMatrix * toRoot, fresh: mine != slice, restVertices, restIndices);
-            var mesh = BatchPool.MeshOf(r, _sortedDetail[i]);
+            var mesh = pool.Merge(_batches, r, _sortedDetail[i], r.WorldMatrix * toRoot, fresh: mine != slice, restVertices, restIndices);
             restVertices -= mesh.Vertices.Length;
             restIndices -= mesh.Indices.Length;
             var b = RootBounds(r, toRoot);

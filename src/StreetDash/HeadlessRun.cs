@@ -19,22 +19,22 @@ namespace StreetDash;
 public static class HeadlessRun
 {
     /// <summary>--headless with --replay FILE, or with --autopilot [--minutes N] [--seed S]; the log goes to the data folder.</summary>
-    public static int Start(CommandLine options, string assets, DiagnosticLog log, TextWriter output, TextWriter error)
+    public static int Start(CommandLine options, string assets, string dataFolder, DiagnosticLog log, TextWriter output, TextWriter error)
     {
         if (options.ReplayPath != null) return Replay(assets, options.ReplayPath, log, output, error);
         if (!options.Autopilot)
         {
             error.WriteLine("StreetDash: --headless needs --autopilot (to play) or --replay FILE (to watch).");
-            return 64;
+            return Startup.UsageFault;
         }
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
-        return Play(assets, options.DataFolder ?? DataFolders.ForGame(), seed, options.Minutes, w => new Autopilot(w), output, log);
+        return Play(assets, dataFolder, seed, options.Minutes, w => new Autopilot(w), output, log);
     }
 
     /// <summary>Plays <paramref name="minutes"/> minutes at 60 frames a second, steered by the pilot made for the world; the run under way at the end is kept as cut.</summary>
     public static int Play(string assets, string dataFolder, ulong seed, double minutes, Func<World, IRequestSource> pilot, TextWriter output, DiagnosticLog? log = null)
     {
-        var store = new ReplayStore(dataFolder, log) { Verify = ReplayVerifier.For(assets, dataFolder) };
+        var store = new ReplayStore(dataFolder, log) { Verify = ReplayVerifier.For(assets) };
         store.CheckBest();
         float distance = 0f, coins = 0f;
         long score = 0;

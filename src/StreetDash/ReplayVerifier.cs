@@ -11,16 +11,18 @@ public static class ReplayVerifier
     /// <summary>A replay that plays longer than this is taken as not verified.</summary>
     public static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
 
-    public static Func<string, bool> For(string assets, string dataFolder) => path => Verify(path, assets, dataFolder);
+    public static Func<string, bool> For(string assets) => path => Verify(path, assets);
 
-    public static bool Verify(string path, string assets, string dataFolder)
+    public static bool Verify(string path, string assets)
     {
         var psi = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         string self = Environment.ProcessPath ?? "dotnet";
         psi.FileName = self;
         // Started as "dotnet StreetDash.dll", the program is the library the host ran.
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "StreetDash.dll"));
-        foreach (var a in new[] { "--headless", "--replay", path, "--assets", assets, "--data", dataFolder }) psi.ArgumentList.Add(a);
+        // A data folder of its own: the check must not write into (or turn over) the log of the game that asked.
+        var scratch = Directory.CreateTempSubdirectory("streetdash-verify-").FullName;
+        foreach (var a in new[] { "--headless", "--replay", path, "--assets", assets, "--data", scratch }) psi.ArgumentList.Add(a);
         try
         {
             using var p = Process.Start(psi)!;
@@ -38,6 +40,10 @@ public static class ReplayVerifier
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             return false;
+        }
+        finally
+        {
+            try { Directory.Delete(scratch, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 }

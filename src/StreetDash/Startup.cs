@@ -82,7 +82,7 @@ public static class Startup
                     error.WriteLine("StreetDash: --headless plays the game, not the demo.");
                     return UsageFault;
                 }
-                return HeadlessRun.Start(options, assets, log, output, error);
+                return HeadlessRun.Start(options, assets, dataFolder, log, output, error);
             }
             return WindowGame.Run(options, assets, dataFolder, log, output, error);
         }

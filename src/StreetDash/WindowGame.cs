@@ -49,7 +49,7 @@ public static class WindowGame
         if (options.District != null && world.FindComponent<Game.districts.DistrictRoute>() is { } route && !route.StartIn(options.District))
         {
             error.WriteLine($"StreetDash: --district: no district is named \"{options.District}\" (there are {route.Names()}).");
-            return 64;
+            return Startup.UsageFault;
         }
 
         // A run driven by a test script must not turn into the attract show while the script waits.

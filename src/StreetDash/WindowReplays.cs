@@ -13,7 +13,7 @@ public static class WindowReplays
     /// <summary>Sets the recording up; a replay to play that is damaged throws <see cref="ReplayFileException"/>.</summary>
     public static void Start(World world, CommandLine options, string assets, string dataFolder, DiagnosticLog log, TextWriter output)
     {
-        var store = new ReplayStore(dataFolder, log) { Verify = ReplayVerifier.For(assets, dataFolder) };
+        var store = new ReplayStore(dataFolder, log) { Verify = ReplayVerifier.For(assets) };
         store.CheckBest();
         ReplayRoom.Record(world, store);
         // Each watched run ends with its line on standard output, as headless play prints it.

@@ -26,8 +26,7 @@ public sealed class RecordingAudio : IAudio
     public float SourceHeard(AudioSource source)
         => _playing.Contains(source) ? AudioLevel.Heard(source.volume, source.effect ? _effects : _music, Muted) : 0f;
 
-    public void PlayOneShot(AudioClip clip, Vector3 position, float volume)
-        => Shots.Add(new Shot(clip, position, volume, AudioLevel.Heard(volume, _effects, Muted)));
+    public void PlayOneShot(AudioClip clip, Vector3 position, float volume) => PlayOneShot(clip, position, volume, 1f);
     public void PlayOneShot(AudioClip clip, Vector3 position, float volume, float pitch)
         => Shots.Add(new Shot(clip, position, volume, AudioLevel.Heard(volume, _effects, Muted)) { Pitch = pitch });
     public void PlaySource(AudioSource source) { SourceStarts.Add(source); _playing.Add(source); }

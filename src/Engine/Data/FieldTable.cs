@@ -31,7 +31,7 @@ internal static class FieldTable
 
     private static readonly Dictionary<FieldInfo, DataRangeAttribute?> Ranges = new();
 
-    /// <summary>A field the data may leave empty (null): marked optional, or not a reference at all.</summary>
+    /// <summary>A field the data may leave empty (null): marked <see cref="DataOptionalAttribute"/>.</summary>
     public static bool Optional(FieldInfo field) => field.IsDefined(typeof(DataOptionalAttribute), false);
 
     /// <summary>

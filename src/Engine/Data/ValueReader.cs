@@ -198,7 +198,7 @@ internal sealed class ValueReader
         if (FieldTable.IsReference(t)) return $"a reference to a {Name(t)} asset";
         if (t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))) return $"an array of {Name(t.IsArray ? t.GetElementType()! : t.GetGenericArguments()[0])}";
         if (t == typeof(string)) return "a string";
-        return t.IsValueType && !t.IsPrimitive || t.IsClass ? $"a {Name(t)}" : $"a {Name(t)}";
+        return $"a {Name(t)}";
     }
 
     // ---- references ----

@@ -246,7 +246,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     private static string Clip(string raw)
     {
-        raw = raw.Replace('\n', ' ').Replace('\r', ' ');
+        raw = Data.FaultText.OneLine(raw);
         return raw.Length > 60 ? raw[..60] + "..." : raw;
     }
 
@@ -254,7 +254,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     {
         PreferenceKind.Int => "the whole number " + v.Int.ToString(CultureInfo.InvariantCulture),
         PreferenceKind.Float => "the number " + v.Float.ToString(CultureInfo.InvariantCulture),
-        _ => "the text \"" + (v.Text!.Length > 40 ? v.Text[..40] + "..." : v.Text) + "\"",
+        _ => "the text \"" + Data.FaultText.OneLine(v.Text!.Length > 40 ? v.Text[..40] + "..." : v.Text) + "\"",
     };
 
     /// <summary>
@@ -272,7 +272,12 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             WholeFile.WriteTemporary(temp, WriteJson);
             string target = FreeName("bad-values");
             File.Move(FilePath, target, overwrite: false);
-            File.Move(temp, FilePath, overwrite: false);
+            try { File.Move(temp, FilePath, overwrite: false); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                PutBack(target);
+                throw;
+            }
             KeptAsidePath = target;
             return target;
         }
@@ -283,6 +288,16 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             _writeBlocked = true;
             _log.Warning($"could not keep {FilePath} aside before mending it ({e.Message}); it is left as it was and nothing is saved this time");
             return null;
+        }
+    }
+
+    // The file set aside goes back to its own name when the mended one could not take it, so what the log says holds.
+    private void PutBack(string asidePath)
+    {
+        try { File.Move(asidePath, FilePath, overwrite: false); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"preferences file {FilePath} could not be put back from {asidePath} ({e.Message}); it is kept there");
         }
     }
 
