@@ -87,7 +87,7 @@ public sealed class GhostTrack
             t.Count = count;
             return t;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             return null;
         }

@@ -135,6 +135,7 @@ public class DailyStreetTests
     [InlineData("not a number")]
     [InlineData("fifo")]
     [InlineData("directory")]
+    [InlineData("bad length")]
     public void A_kept_ghost_is_read_back_whole_and_a_damaged_or_odd_file_gives_no_ghost(string kind)
     {
         var folder = Directory.CreateTempSubdirectory("streetdash-ghost-").FullName;
@@ -153,6 +154,8 @@ public class DailyStreetTests
                 BitConverter.GetBytes(float.NaN).CopyTo(bytes, bytes.Length - 4);
                 File.WriteAllBytes(path, bytes);
             }
+            // A length prefix of the leading text that never ends: the reader finds no valid length.
+            if (kind == "bad length") File.WriteAllBytes(path, [0xFF, 0xFF, 0xFF, 0xFF, 0xFF, .. bytes]);
             if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
             if (kind == "directory") Directory.CreateDirectory(path);
 
