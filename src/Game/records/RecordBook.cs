@@ -34,8 +34,14 @@ public sealed class RecordBook
     public List<Entry> Read()
     {
         var entries = new List<Entry>();
-        if (!Directory.Exists(Folder)) return entries;
-        foreach (var path in Directory.GetFiles(Folder, "*.replay"))
+        string[] paths;
+        try { paths = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*.replay") : []; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warning($"records in {Folder} cannot be read ({e.Message}); none are shown");
+            return entries;
+        }
+        foreach (var path in paths)
         {
             var name = System.IO.Path.GetFileNameWithoutExtension(path);
             if (!DateTime.TryParseExact(name.Length >= Stamp.Length ? name[..Stamp.Length] : name, Stamp, CultureInfo.InvariantCulture,
@@ -48,9 +54,11 @@ public sealed class RecordBook
             }
             catch (ReplayFileException e) { _log?.Warning("record left out: " + e.Message); }
         }
-        entries.Sort((a, b) => a.Score != b.Score ? b.Score.CompareTo(a.Score) : a.EndedUtc.CompareTo(b.EndedUtc));
+        entries.Sort(BestFirst);
         return entries;
     }
+
+    private static int BestFirst(Entry a, Entry b) => a.Score != b.Score ? b.Score.CompareTo(a.Score) : a.EndedUtc.CompareTo(b.EndedUtc);
 
     /// <summary>Keeps the run saved at <paramref name="replayPath"/> when it is among the ten best; the eleventh goes.</summary>
     public void Offer(Replay run, string replayPath, DateTime endedUtc)
@@ -70,7 +78,9 @@ public sealed class RecordBook
             source.CopyTo(stream);
         });
         Engine.Files.WholeFile.MoveOrRemove(temp, target, overwrite: false);
-        entries = Read();
+        // The new record takes its place among those read before; what falls past the tenth goes.
+        entries.Add(new Entry(endedUtc, run.Score, run.Distance, run.Coins, target));
+        entries.Sort(BestFirst);
         for (int i = Size; i < entries.Count; i++) File.Delete(entries[i].Path);
     }
 
