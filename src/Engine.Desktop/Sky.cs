@@ -148,9 +148,5 @@ internal static class Sky
     private static byte B(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
     private static float Hash(int i, int salt)
-    {
-        uint x = (uint)i * 0x9E3779B1u ^ (uint)salt * 0x85EBCA77u;
-        x ^= x >> 15; x *= 0x2C1B3C6Du; x ^= x >> 12; x *= 0x297A2D39u; x ^= x >> 15;
-        return (x >> 8) * (1f / 16777216f);
-    }
+        => Engine.Scene.Mathf.Hash01((uint)i * 0x9E3779B1u ^ (uint)salt * 0x85EBCA77u);
 }

@@ -17,6 +17,19 @@ public static class Mathf
 
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * Clamp01(t);
 
+    /// <summary>Where <paramref name="v"/> lies from <paramref name="a"/> (0) to <paramref name="b"/> (1), clamped; 1 past a as good as empty range.</summary>
+    public static float InverseLerp(float a, float b, float v) => Clamp01((v - a) / MathF.Max(b - a, 1e-3f));
+
+    /// <summary>
+    /// A number in [0, 1) that a key always gives and neighbouring keys scatter: for looks that must be the same
+    /// at the same place every time without drawing from a run's random numbers.
+    /// </summary>
+    public static float Hash01(uint x)
+    {
+        x ^= x >> 15; x *= 0x2C1B3C6Du; x ^= x >> 12; x *= 0x297A2D39u; x ^= x >> 15;
+        return (x >> 8) * (1f / 16777216f);
+    }
+
     /// <summary>Wraps an angle in degrees into [0, 360).</summary>
     public static float WrapDegrees(float deg)
     {

@@ -47,11 +47,7 @@ internal sealed class FloorLook
 
     // The same floor place always gets the same skyline of back blocks; it costs no draw from the run's numbers.
     private static float Hash(float z, int i)
-    {
-        uint x = (uint)(int)MathF.Round(z) * 0x9E3779B1u ^ (uint)(i + 1) * 0x85EBCA77u;
-        x ^= x >> 15; x *= 0x2C1B3C6Du; x ^= x >> 12; x *= 0x297A2D39u; x ^= x >> 15;
-        return (x >> 8) * (1f / 16777216f);
-    }
+        => Mathf.Hash01((uint)(int)MathF.Round(z) * 0x9E3779B1u ^ (uint)(i + 1) * 0x85EBCA77u);
 
     private static MeshRenderer? Part(SceneObject floor, string name) => floor.FindChild(name)?.GetComponent<MeshRenderer>();
 

@@ -96,9 +96,5 @@ public sealed class Skyline : Component
     private static float Between(Vector2 range, float t) => range.X + (range.Y - range.X) * t;
 
     private static float Hash(int i, int side, int salt)
-    {
-        uint x = (uint)i * 0x9E3779B1u ^ (uint)(side + 2) * 0xC2B2AE35u ^ (uint)salt * 0x85EBCA77u;
-        x ^= x >> 15; x *= 0x2C1B3C6Du; x ^= x >> 12; x *= 0x297A2D39u; x ^= x >> 15;
-        return (x >> 8) * (1f / 16777216f);
-    }
+        => Mathf.Hash01((uint)i * 0x9E3779B1u ^ (uint)(side + 2) * 0xC2B2AE35u ^ (uint)salt * 0x85EBCA77u);
 }

@@ -37,7 +37,7 @@ public sealed class NearMiss : Component
     {
         Fade();
         var ga = GameAttribute.gameAttribute;
-        var runner = Controller.instace is { IsDestroyed: false } c && c.World == World ? c : null;
+        var runner = Controller.Live;
         if (ga == null || runner == null || !ga.isPlaying || ga.life <= 0f)
         {
             _pending = null;

@@ -111,7 +111,7 @@ public sealed class RunFeedback : Component
     // The runner of this run; a new one starts with a fresh chime and no squash or flash.
     private Controller? Runner()
     {
-        var c = Controller.instace is { IsDestroyed: false } r && r.World == World ? r : null;
+        var c = Controller.Live;
         if (c == _runner) return c;
         _look.Leave();
         _runner = c;

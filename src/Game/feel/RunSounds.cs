@@ -26,7 +26,7 @@ public sealed class RunSounds : Component
     protected override void OnStep()
     {
         var ga = GameAttribute.gameAttribute;
-        var runner = Controller.instace is { IsDestroyed: false } c && c.World == World ? c : null;
+        var runner = Controller.Live;
         bool running = ga is { isPlaying: true, pause: false } && ga.life > 0f && runner != null && runner.Owner.Position.Z > 0f
             && StreetStatus.Loaded(World);
         float speed = running ? ga!.speed : slowSpeed;
@@ -45,7 +45,7 @@ public sealed class RunSounds : Component
     }
 
     /// <summary>0 at the slow speed or below, 1 at the fast speed or above.</summary>
-    public float Loudness(float speed) => Math.Clamp((speed - slowSpeed) / MathF.Max(fastSpeed - slowSpeed, 1e-3f), 0f, 1f);
+    public float Loudness(float speed) => Mathf.InverseLerp(slowSpeed, fastSpeed, speed);
 
     /// <summary>Seconds between two footfalls at <paramref name="speed"/>.</summary>
     public float StepSeconds(float speed) => stepSeconds * MathF.Sqrt(slowSpeed / MathF.Max(speed, slowSpeed));

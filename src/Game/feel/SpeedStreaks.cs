@@ -49,10 +49,10 @@ public sealed class SpeedStreaks : Component
         if (World.RenderSettings.reduceMotion) return 0f;
         var ga = GameAttribute.gameAttribute;
         if (ga is not { isPlaying: true, pause: false } || ga.life <= 0f) return 0f;
-        var runner = Controller.instace is { IsDestroyed: false } c && c.World == World ? c : null;
+        var runner = Controller.Live;
         if (runner == null || runner.Owner.Position.Z <= 0f) return 0f;
         if (runner.timeSprint > 0f) return 1f;
-        return Math.Clamp((ga.speed - fromSpeed) / MathF.Max(fullSpeed - fromSpeed, 1e-3f), 0f, 1f);
+        return Mathf.InverseLerp(fromSpeed, fullSpeed, ga.speed);
     }
 
     private static float Frac(float v) => v - MathF.Floor(v);

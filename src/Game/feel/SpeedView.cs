@@ -34,7 +34,7 @@ public sealed class SpeedView : Component
     /// <summary>The view's vertical angle at <paramref name="speed"/> for a view set to <paramref name="baseDegrees"/>.</summary>
     public float FieldOfViewAt(float baseDegrees, float speed)
     {
-        float t = Math.Clamp((speed - slowSpeed) / MathF.Max(fastSpeed - slowSpeed, 1e-3f), 0f, 1f);
+        float t = Mathf.InverseLerp(slowSpeed, fastSpeed, speed);
         return baseDegrees + widenBy * t;
     }
 }

@@ -65,7 +65,7 @@ public sealed class PowerUpPanel : Component
         var ga = GameAttribute.gameAttribute;
         // A world nobody draws (headless play) leaves the distance alone.
         if (distance != null && ga != null && World.RenderSettings.Drawn) distance.ShowNumber(_distance, (int)ga.distance);
-        var runner = Controller.instace is { IsDestroyed: false } c ? c : null;
+        var runner = Controller.Live;
         int slot = 0;
         for (int i = 0; i < _rows.Count; i++)
         {

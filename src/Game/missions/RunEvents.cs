@@ -17,7 +17,6 @@ public static class RunEvents
         public readonly RunTally Tally = new();
         public IRunEventListener? Listener;
         public bool Muted;
-        public int RunnersBought;
     }
 
     // Outside any world nothing is kept.
@@ -39,9 +38,6 @@ public static class RunEvents
         get => State.Muted;
         set => State.Muted = value;
     }
-
-    /// <summary>Runners bought in the shop since the game started.</summary>
-    public static int RunnersBought => State.RunnersBought;
 
     public static void RunStarted()
     {
@@ -86,7 +82,6 @@ public static class RunEvents
     public static void RunnerBought()
     {
         var state = State;
-        state.RunnersBought++;
         if (!state.Muted) state.Listener?.RunnerBought();
     }
 }

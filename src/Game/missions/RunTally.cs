@@ -14,8 +14,6 @@ public sealed class RunTally
     /// <summary>Obstacles that cost life, by kind: plain, roll-under, moving.</summary>
     public int HitsPlain, HitsRoll, HitsMoving;
 
-    public int Hits => HitsPlain + HitsRoll + HitsMoving;
-
     public void CountHit(Item.TypeItem kind)
     {
         switch (kind)

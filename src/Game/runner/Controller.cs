@@ -20,6 +20,9 @@ public sealed partial class Controller : Component
     /// <summary>The running world's Controller; set by the one that starts in it.</summary>
     public static Controller? instace { get => CurrentPart<Controller>.Value; set => CurrentPart<Controller>.Value = value; }
 
+    /// <summary>The running world's runner while it is not destroyed; null otherwise.</summary>
+    public static Controller? Live => instace is { IsDestroyed: false } c ? c : null;
+
     /// <summary>The lane the runner stands in or is heading for.</summary>
     public enum Position { Middle = 0, Left = 1, Right = 2 }
 
