@@ -16,6 +16,9 @@ public static class ReplayFile
     /// <summary>The last daily street's day a replay may name (days since 1970: past the year 4000).</summary>
     public const int MaxDay = 800_000;
 
+    /// <summary>Most speed steps a replay may claim: far more than a run of the longest replay could climb.</summary>
+    public const int MaxSpeedSteps = 100_000;
+
     /// <summary>A whole replay holds at most 24 hours of play at 144 frames a second.</summary>
     public const long MaxFrames = 24L * 60 * 60 * 144;
 
@@ -121,7 +124,7 @@ public static class ReplayFile
         r.SpeedStretch = Float(speed[0], name, n);
         if (r.SpeedStretch < 0f || r.SpeedStretch > MaxPosition) throw Damaged(name, n, $"the speed stretch {speed[0]} is out of range (0 to {MaxPosition})");
         r.SpeedSteps = Number(speed[1], name, n, s => int.Parse(s, NumberStyles.None, Inv));
-        if (r.SpeedSteps > 100_000) throw Damaged(name, n, $"{r.SpeedSteps} speed steps is out of range (0 to 100000)");
+        if (r.SpeedSteps > MaxSpeedSteps) throw Damaged(name, n, $"{r.SpeedSteps} speed steps is out of range (0 to {MaxSpeedSteps})");
         string next = Line();
         if (next.StartsWith("day ", StringComparison.Ordinal))
         {
@@ -137,7 +140,9 @@ public static class ReplayFile
                 if (eq <= 0 || !part.StartsWith("Upgrade", StringComparison.Ordinal)) throw Damaged(name, n, $"'{part}' is not an upgrade 'UpgradeNAME=LEVEL'");
                 int level = Number(part[(eq + 1)..], name, n, s => int.Parse(s, NumberStyles.None, Inv));
                 if (level > Game.powerups.UpgradeTable.Levels) throw Damaged(name, n, $"'{part}' is past the last level");
-                r.Upgrades.Add((part[..eq], level));
+                string key = part[..eq];
+                if (r.Upgrades.Exists(u => u.Key == key)) throw Damaged(name, n, $"'{key}' is given twice");
+                r.Upgrades.Add((key, level));
             }
             next = Line();
         }

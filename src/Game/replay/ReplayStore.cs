@@ -87,7 +87,8 @@ public sealed class ReplayStore
             {
                 lock (_gate)
                 {
-                    if (File.Exists(BestPath)) File.Move(BestPath, PreviousPath, overwrite: true);
+                    // A copy, not a move: a save that fails leaves the kept best where it was.
+                    if (File.Exists(BestPath)) File.Copy(BestPath, PreviousPath, overwrite: true);
                     ReplayFile.Save(run, BestPath);
                     _bestScore = run.Score;
                 }

@@ -89,6 +89,7 @@ public class ReplayFileTests
         { 17, "end frames=39 distance=12.5 coins=3 score=42", "damaged at line 17: the end line counts 39 frames but the file holds 38." },
         { 17, "f 0.016666668 N 1", "damaged at line 18: the file ends early." },
         { 10, "speed 1", "damaged at line 10: the speed line needs the stretch and the steps." },
+        { 11, "upgrades UpgradeMagnet=1 UpgradeMagnet=2", "damaged at line 11: 'UpgradeMagnet' is given twice." },
     };
 
     [Theory]
